@@ -1,0 +1,49 @@
+using Raylib_cs;
+using Storehall.Desktop.Rendering;
+
+namespace Storehall.Desktop;
+
+/// <summary>The frame loop: ticks the game with real frame times, feeds focus changes, draws.</summary>
+public sealed class GameWindow(GameHost host) : IDisposable
+{
+    readonly SceneRenderer sceneRenderer = new();
+    readonly UiFonts fonts = new();
+    readonly CornerText cornerText = new();
+    bool focused = true;
+
+    public void Run()
+    {
+        Raylib.SetTargetFPS(Math.Max(30, host.Context.Time.TargetFrameRate));
+        while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
+        {
+            UpdateFocus();
+            // A long stall (window drag, breakpoint) must not become one huge game step.
+            host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            Draw();
+        }
+        // Closing the window counts as losing focus, so progress is saved.
+        if (focused) host.SetFocus(false);
+    }
+
+    void UpdateFocus()
+    {
+        var now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        host.SetFocus(now);
+    }
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        sceneRenderer.Draw(host.Scene);
+        cornerText.Draw(fonts, host);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        sceneRenderer.Dispose();
+        fonts.Dispose();
+    }
+}

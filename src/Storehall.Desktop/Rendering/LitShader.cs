@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Storehall.Engine.Color;
+using Light = Storehall.Engine.Light;
+
+namespace Storehall.Desktop.Rendering;
+
+/// <summary>A small Lambert-and-ambient shader lit by the scene's directional light.</summary>
+public sealed class LitShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragNormal;
+        void main() {
+            fragNormal = normalize(mat3(matModel) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec4 finalColor;
+        void main() {
+            float lambert = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * lambert);
+            finalColor = vec4(lit, colDiffuse.a);
+        }
+        """;
+
+    Shader shader;
+    Material material;
+    readonly int lightDirLoc, lightColorLoc, ambientLoc;
+
+    public unsafe LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
+        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public void SetLight(Light? sun)
+    {
+        var direction = sun == null ? new Vector3(0.3f, -1f, 0.4f) : sun.Transform.Forward;
+        var color = sun == null ? Vector3.One : ToVector(sun.TemperatureColor) * sun.Intensity;
+        Raylib.SetShaderValue(shader, lightDirLoc, Vector3.Normalize(WorldSpace.ToRaylib(direction)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLoc, color * 0.75f, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientLoc, new Vector3(0.42f, 0.43f, 0.46f), ShaderUniformDataType.Vec3);
+    }
+
+    public unsafe void Draw(Mesh mesh, Color color, Matrix4x4 model)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(color);
+        Raylib.DrawMesh(mesh, material, model);
+    }
+
+    static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

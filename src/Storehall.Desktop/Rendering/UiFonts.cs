@@ -1,0 +1,25 @@
+using Raylib_cs;
+
+namespace Storehall.Desktop.Rendering;
+
+/// <summary>The UI font, loaded from assets with the Latin and Cyrillic glyphs the string tables use.</summary>
+public sealed class UiFonts : IDisposable
+{
+    public const int BaseSize = 48;
+
+    public UiFonts()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
+        var codepoints = Enumerable.Range(32, 95)          // ASCII
+            .Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))  // Latin-1 and Latin Extended-A
+            .Concat(Enumerable.Range(0x400, 0x100))        // Cyrillic
+            .Concat([0x2026, 0x2013, 0x2014, 0x20AC])
+            .ToArray();
+        Regular = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(Regular.Texture, TextureFilter.Bilinear);
+    }
+
+    public Font Regular { get; }
+
+    public void Dispose() => Raylib.UnloadFont(Regular);
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Storehall.Desktop.Rendering;
+
+/// <summary>The one place where the game's left-handed world meets Raylib's right-handed one (z negated).</summary>
+public static class WorldSpace
+{
+    static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>A game local-to-world matrix as Raylib wants it (flipped and transposed).</summary>
+    public static Matrix4x4 ToRaylib(Matrix4x4 gameLocalToWorld) => Matrix4x4.Transpose(FlipZ * gameLocalToWorld * FlipZ);
+}

@@ -1,0 +1,22 @@
+namespace Storehall.Engine;
+
+public enum PrimitiveShape { Box, Cylinder, Sphere, Capsule, Plane }
+
+public sealed class Material
+{
+    public Color Color { get; set; } = Color.White;
+    public Color Emission { get; set; } = Color.Black;
+    public bool Transparent => Color.A < 1f;
+    public Material() { }
+    public Material(Color color) => Color = color;
+}
+
+/// <summary>Describes a unit primitive (scaled by the transform) to draw; nothing is drawn headless.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    public Material Material { get; set; } = new();
+    public bool Enabled { get; set; } = true;
+    /// <summary>Static geometry never moves, so the desktop may merge it.</summary>
+    public bool IsStatic { get; set; }
+}

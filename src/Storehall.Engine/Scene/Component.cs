@@ -1,0 +1,23 @@
+namespace Storehall.Engine;
+
+public abstract class Component : SceneObject
+{
+    GameObject? owner;
+
+    public GameObject GameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => GameObject.Transform;
+    public string Name => GameObject.Name;
+
+    internal void Attach(GameObject go) => owner = go;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>() where T : class => GameObject.GetComponentInChildren<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    internal override void MarkDestroyed()
+    {
+        IsAlive = false;
+        GameObject.Scene.QueueDestroy(this);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Storehall.Engine;
+
+/// <summary>A scene object: a named, layered node with a transform and components.</summary>
+public sealed class GameObject : SceneObject
+{
+    readonly List<Component> components = new();
+    bool activeSelf = true;
+
+    public string Name { get; set; }
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; }
+    /// <summary>Marked to survive a scene change.</summary>
+    public bool Persistent { get; set; }
+    public IReadOnlyList<Component> Components => components;
+
+    public GameObject(string name, Transform? parent = null) : this(EngineContext.Current.Scene, name, parent) { }
+
+    public GameObject(Scene scene, string name, Transform? parent = null)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+        scene.Register(this);
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeSelf && IsAlive && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        Scene.RefreshActiveTree(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (!IsAlive) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        component.Attach(this);
+        components.Add(component);
+        if (component is Behaviour b) Scene.OnBehaviourAdded(b);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && c.IsAlive) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class => components.Where(c => c.IsAlive).OfType<T>().ToList();
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
+
+    /// <summary>Components of this object and all descendants, in hierarchy order (depth first).</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        Collect(Transform, result, includeInactive);
+        return result;
+    }
+
+    static void Collect<T>(Transform t, List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !t.GameObject.ActiveInHierarchy) return;
+        into.AddRange(t.GameObject.GetComponents<T>());
+        foreach (var child in t.Children) Collect(child, into, includeInactive);
+    }
+
+    internal override void MarkDestroyed()
+    {
+        Scene.DestroyTree(this);
+    }
+
+    internal void OnParentChanged() => Scene.RefreshActiveTree(this);
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    public override string ToString() => $"GameObject({Name})";
+
+    /// <summary>Builds an object from a template at a pose, optionally under a parent.</summary>
+    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var go = template.Build(EngineContext.Current.Scene);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        go.Transform.SetPositionAndRotation(position, rotation);
+        return go;
+    }
+}

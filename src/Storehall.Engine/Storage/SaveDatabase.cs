@@ -1,0 +1,234 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+
+namespace Storehall.Engine;
+
+/// <summary>
+/// The save database: named tables of named entries of named, typed values, loaded from and
+/// saved to one file by name in the data folder. Value types: int, float, bool, string,
+/// list of int, string dictionary, and registered record classes.
+/// </summary>
+public sealed class SaveDatabase
+{
+    readonly Dictionary<string, Dictionary<string, Dictionary<string, object>>> tables = new();
+    readonly Dictionary<string, Type> recordTypes = new();
+    readonly Dictionary<Type, string> recordNames = new();
+    readonly string folder;
+
+    static readonly JsonSerializerOptions RecordJson = new()
+    {
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    public SaveDatabase(string folder) => this.folder = folder;
+
+    /// <summary>The file that Load and Save use, by name inside the data folder.</summary>
+    public string FileName { get; set; } = "save";
+    /// <summary>Set when a load failed part-way; a completed load clears it.</summary>
+    public bool HasError { get; private set; }
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Raised inside Load once the file's contents have replaced the database.</summary>
+    public event Action? Loaded;
+
+    public string PathOf(string fileName) => Path.Combine(folder, fileName);
+
+    public void RegisterRecord<T>(string typeName) where T : class, new()
+    {
+        recordTypes[typeName] = typeof(T);
+        recordNames[typeof(T)] = typeName;
+    }
+
+    public IEnumerable<string> TableNames => tables.Keys;
+    public bool HasTable(string table) => tables.ContainsKey(table);
+    public bool HasEntry(string table, string entry) => tables.TryGetValue(table, out var t) && t.ContainsKey(entry);
+
+    /// <summary>Presence check that never creates anything.</summary>
+    public bool Has(string table, string entry, string value) =>
+        tables.TryGetValue(table, out var t) && t.TryGetValue(entry, out var e) && e.ContainsKey(value);
+
+    public IEnumerable<string> ValueNames(string table, string entry) =>
+        tables.TryGetValue(table, out var t) && t.TryGetValue(entry, out var e) ? e.Keys.ToList() : [];
+
+    /// <summary>
+    /// The stored value. A missing table or entry throws <see cref="SaveDataException"/>, as does a value stored
+    /// under another type; a missing value is created with the type's default, stored and returned.
+    /// </summary>
+    public T Get<T>(string table, string entry, string value)
+    {
+        if (!tables.TryGetValue(table, out var t) || !t.TryGetValue(entry, out var e))
+            throw new SaveDataException($"No entry '{table}/{entry}' in the save.");
+        if (!e.TryGetValue(value, out var stored))
+        {
+            var created = DefaultOf<T>();
+            e[value] = created!;
+            return created;
+        }
+        if (stored is T typed) return typed;
+        throw new SaveDataException($"Value '{table}/{entry}/{value}' is a {stored.GetType().Name}, not a {typeof(T).Name}.");
+    }
+
+    /// <summary>
+    /// Like Get, but reports presence: with the entry present and the value absent it still creates the default and reports false;
+    /// with the table or entry absent it creates nothing and reports false.
+    /// </summary>
+    public bool TryGet<T>(string table, string entry, string value, out T result)
+    {
+        result = default!;
+        if (!tables.TryGetValue(table, out var t) || !t.TryGetValue(entry, out var e)) return false;
+        if (!e.TryGetValue(value, out var stored))
+        {
+            result = DefaultOf<T>();
+            e[value] = result!;
+            return false;
+        }
+        if (stored is T typed) { result = typed; return true; }
+        return false;
+    }
+
+    /// <summary>Replaces a present value; false and no change when the table, entry or value is absent.</summary>
+    public bool Set<T>(string table, string entry, string value, T data) where T : notnull
+    {
+        if (!tables.TryGetValue(table, out var t) || !t.TryGetValue(entry, out var e) || !e.ContainsKey(value)) return false;
+        CheckStorable(typeof(T));
+        e[value] = data;
+        return true;
+    }
+
+    /// <summary>Creates table and entry when absent and stores the value; does nothing when the value exists.</summary>
+    public void Add<T>(string table, string entry, string value, T data) where T : notnull
+    {
+        CheckStorable(typeof(T));
+        if (!tables.TryGetValue(table, out var t)) tables[table] = t = new();
+        if (!t.TryGetValue(entry, out var e)) t[entry] = e = new();
+        e.TryAdd(value, data);
+    }
+
+    public void RemoveEntry(string table, string entry)
+    {
+        if (tables.TryGetValue(table, out var t)) t.Remove(entry);
+    }
+
+    public void Clear() => tables.Clear();
+
+    /// <summary>Reads the file named FileName; throws when it is missing or unreadable.</summary>
+    public void Load()
+    {
+        HasError = true;
+        IsLoaded = false;
+        var text = File.ReadAllText(PathOf(FileName));
+        LoadFromText(text);
+    }
+
+    public void LoadFromText(string text)
+    {
+        HasError = true;
+        IsLoaded = false;
+        var parsed = Parse(text);
+        tables.Clear();
+        foreach (var (k, v) in parsed) tables[k] = v;
+        HasError = false;
+        IsLoaded = true;
+        Loaded?.Invoke();
+    }
+
+    /// <summary>Writes the whole database to the file named FileName, atomically.</summary>
+    public void Save() => AtomicFile.WriteAllText(PathOf(FileName), ToText());
+
+    public string ToText()
+    {
+        var root = new JsonObject();
+        foreach (var (tn, t) in tables)
+        {
+            var tObj = new JsonObject();
+            foreach (var (en, e) in t)
+            {
+                var eObj = new JsonObject();
+                foreach (var (vn, v) in e) eObj[vn] = Encode(v);
+                tObj[en] = eObj;
+            }
+            root[tn] = tObj;
+        }
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    Dictionary<string, Dictionary<string, Dictionary<string, object>>> Parse(string text)
+    {
+        var result = new Dictionary<string, Dictionary<string, Dictionary<string, object>>>();
+        if (JsonNode.Parse(text) is not JsonObject root) throw new SaveDataException("The save is not a JSON object.");
+        foreach (var (tn, tNode) in root)
+        {
+            var t = result[tn] = new();
+            foreach (var (en, eNode) in AsObject(tNode, tn))
+            {
+                var e = t[en] = new();
+                foreach (var (vn, vNode) in AsObject(eNode, $"{tn}/{en}"))
+                    e[vn] = Decode(AsObject(vNode, $"{tn}/{en}/{vn}"), $"{tn}/{en}/{vn}");
+            }
+        }
+        return result;
+    }
+
+    static JsonObject AsObject(JsonNode? node, string where) =>
+        node as JsonObject ?? throw new SaveDataException($"'{where}' is not an object.");
+
+    JsonObject Encode(object v)
+    {
+        var (type, payload) = v switch
+        {
+            int i => ("int", (JsonNode?)JsonValue.Create(i)),
+            float f => ("float", float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(System.Globalization.CultureInfo.InvariantCulture))),
+            bool b => ("bool", JsonValue.Create(b)),
+            string s => ("string", JsonValue.Create(s)),
+            List<int> l => ("intList", new JsonArray(l.Select(x => (JsonNode?)JsonValue.Create(x)).ToArray())),
+            Dictionary<string, string> d => ("dictionary", JsonSerializer.SerializeToNode(d)),
+            _ => (recordNames.TryGetValue(v.GetType(), out var n) ? n : throw new SaveDataException($"Unregistered record type {v.GetType().Name}."),
+                  JsonSerializer.SerializeToNode(v, v.GetType(), RecordJson)),
+        };
+        return new JsonObject { ["type"] = type, ["value"] = payload };
+    }
+
+    object Decode(JsonObject node, string where)
+    {
+        var type = node["type"]?.GetValue<string>() ?? throw new SaveDataException($"'{where}' has no type.");
+        var value = node["value"];
+        try
+        {
+            return type switch
+            {
+                "int" => value!.GetValue<int>(),
+                "float" => value is JsonValue jv && jv.TryGetValue(out string? s) ? float.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : value!.GetValue<float>(),
+                "bool" => value!.GetValue<bool>(),
+                "string" => value!.GetValue<string>(),
+                "intList" => value!.AsArray().Select(x => x!.GetValue<int>()).ToList(),
+                "dictionary" => value.Deserialize<Dictionary<string, string>>() ?? new Dictionary<string, string>(),
+                _ when recordTypes.TryGetValue(type, out var rt) => value.Deserialize(rt, RecordJson) ?? throw new SaveDataException($"'{where}' is null."),
+                _ => throw new SaveDataException($"'{where}' has unknown type '{type}'."),
+            };
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException or NullReferenceException)
+        {
+            throw new SaveDataException($"'{where}' is not a valid {type}: {e.Message}");
+        }
+    }
+
+    void CheckStorable(Type t)
+    {
+        if (t == typeof(int) || t == typeof(float) || t == typeof(bool) || t == typeof(string) ||
+            t == typeof(List<int>) || t == typeof(Dictionary<string, string>) || recordNames.ContainsKey(t)) return;
+        throw new SaveDataException($"Type {t.Name} cannot be stored in the save database.");
+    }
+
+    static T DefaultOf<T>()
+    {
+        if (typeof(T) == typeof(string)) return (T)(object)"";
+        if (typeof(T) == typeof(List<int>)) return (T)(object)new List<int>();
+        if (typeof(T) == typeof(Dictionary<string, string>)) return (T)(object)new Dictionary<string, string>();
+        if (typeof(T).IsValueType) return default!;
+        return Activator.CreateInstance<T>();
+    }
+}
+
+public sealed class SaveDataException(string message) : Exception(message);

@@ -1,0 +1,39 @@
+using _Scripts.Managers;
+using _Scripts.Storage;
+using QEZ_Usercentrics.Runtime;
+using Storehall.Engine;
+using Storehall.Templates;
+
+namespace Storehall.Scenes;
+
+/// <summary>The one game scene: managers first (their update order), then the world.</summary>
+public sealed class MainScene
+{
+    public GameObject Managers { get; }
+    public GameObject Hall { get; }
+    public Camera Camera { get; }
+
+    MainScene(GameObject managers, GameObject hall, Camera camera)
+    {
+        Managers = managers;
+        Hall = hall;
+        Camera = camera;
+    }
+
+    public static MainScene Build(EngineContext context)
+    {
+        var scene = context.Scene;
+        var managers = new GameObject(scene, "Managers");
+        new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
+        new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
+        new GameObject(scene, "QEZ_Usercentrics_Manager", managers.Transform).AddComponent<QEZ_Usercentrics_Manager>();
+
+        var hall = HallTemplate.Instance.Build(scene);
+        var cameraObject = new GameObject(scene, "Main Camera");
+        cameraObject.Transform.Position = new System.Numerics.Vector3(0f, 1.7f, -7f);
+        cameraObject.Transform.EulerAngles = new System.Numerics.Vector3(8f, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.MakeMain();
+        return new MainScene(managers, hall, camera);
+    }
+}

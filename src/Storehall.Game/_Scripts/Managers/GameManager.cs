@@ -1,0 +1,126 @@
+using System.Collections;
+using _Scripts.Storage;
+using _Scripts.Utility;
+using QEZ_Usercentrics.Runtime;
+using Storehall.Engine;
+
+namespace _Scripts.Managers;
+
+/// <summary>Controller of the game scene: start-up gates, restore order, focus handling.</summary>
+public partial class GameManager : Singleton<GameManager>
+{
+    public bool GDPRCompleted { get; private set; }
+    public bool ShouldStart { get; private set; } = true;
+    /// <summary>Set at the end of the restore; saving on focus loss and time away wait for it.</summary>
+    public bool RestoreDone { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        Application.TargetFrameRate = 60;
+        QEZ_Usercentrics_Manager.ConsentsChanged += OnConsentChangedOrInitializeWithError;
+        QEZ_Usercentrics_Manager.InitializedWithError += OnConsentChangedOrInitializeWithError;
+    }
+
+    protected override void Start() => InitGame();
+
+    void InitGame()
+    {
+        DataSaver.OnDataLoaded += OnDataLoaded;
+        DataSaver.Instance!.LoadData(false);
+    }
+
+    void OnConsentChangedOrInitializeWithError()
+    {
+        QEZ_Usercentrics_Manager.ConsentsChanged -= OnConsentChangedOrInitializeWithError;
+        QEZ_Usercentrics_Manager.InitializedWithError -= OnConsentChangedOrInitializeWithError;
+        OnGDPRDone();
+    }
+
+    void OnGDPRDone()
+    {
+        Debug.Log("GDPR DONE! " + Time.RealtimeSinceStartup);
+        GDPRCompleted = true;
+        if (DataSaver.Instance!.IsDataLoaded()) OnInitializationDone();
+    }
+
+    void OnDataLoaded()
+    {
+        StartCoroutine(ScheduledInitGame());
+    }
+
+    IEnumerator ScheduledInitGame()
+    {
+        Debug.Log("Before localization laod " + Time.RealtimeSinceStartup);
+        yield return null;
+        Debug.Log("After localization laod " + Time.RealtimeSinceStartup);
+        InitData();
+        UpdateUI();
+    }
+
+    void InitData()
+    {
+        RestoreDone = true;
+        UpdateTimePassed();
+    }
+
+    void UpdateUI()
+    {
+        OnInitializationDone();
+    }
+
+    /// <summary>The start gate: consent resolved, save loaded, and not started yet in this run.</summary>
+    void OnInitializationDone()
+    {
+        if (!GDPRCompleted || !DataSaver.Instance!.IsDataLoaded() || !ShouldStart) return;
+        ShouldStart = false;
+        if (DataSaver.Instance.GetGameRuns() != 0) HandleGameStarted(true);
+        else ShowWelcome();
+    }
+
+    void ShowWelcome() => Debug.Log("Showing welcome screen");
+
+    public void CofirmWelcomeMessage() => HandleGameStarted(false);
+
+    void HandleGameStarted(bool showTutorial)
+    {
+        DataSaver.Instance!.IncreaseGameRuns();
+        if (showTutorial) StartCoroutine(ShowTutorialDelayed());
+    }
+
+    IEnumerator ShowTutorialDelayed()
+    {
+        yield return new WaitForSeconds(0.5f);
+        ShowTutorial();
+    }
+
+    public void ShowTutorial() => Debug.Log("Showing tutorial");
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus) UpdateTimePassed();
+        else SaveOnExit();
+    }
+
+    /// <summary>Applies the time spent away to pending deliveries; the clock does not run while away.</summary>
+    void UpdateTimePassed()
+    {
+        var saver = DataSaver.Instance!;
+        if (!saver.IsDataLoaded() || !RestoreDone) return;
+        Debug.Log("Focusing laod close time");
+        var lastClose = saver.GetLastCloseTime();
+        var span = EngineContext.Current.Clock.UtcNow - lastClose;
+        if (span.TotalSeconds < 2) return;
+        Debug.Log("Time lasted in seconds: " + span.TotalSeconds);
+        saver.SaveExitTime();
+    }
+
+    void SaveOnExit()
+    {
+        if (!RestoreDone) return;
+        Debug.Log("Saving state on exit " + Time.RealtimeSinceStartup);
+        DataSaver.Instance!.SaveExitTime();
+        DataSaver.Instance.SaveData();
+    }
+}

@@ -1,0 +1,38 @@
+using Storehall.Engine;
+
+namespace Storehall.Game.Tests;
+
+/// <summary>Tests that build hosts share statics through the current context, so they never run in parallel.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class HostCollection
+{
+    public const string Name = "Game host";
+}
+
+/// <summary>A temporary data folder per test, removed afterwards.</summary>
+public sealed class TempDataFolder : IDisposable
+{
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "storehall-tests", Guid.NewGuid().ToString("N"));
+
+    public TempDataFolder() => Directory.CreateDirectory(Path);
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}
+
+public static class TestHosts
+{
+    public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public static EngineOptions Options(TempDataFolder folder, ManualClock? clock = null) => new()
+    {
+        DataFolder = folder.Path,
+        Seed = 1234,
+        Clock = clock ?? new ManualClock(Start),
+        LogToConsole = false,
+    };
+}

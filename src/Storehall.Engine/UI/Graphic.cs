@@ -18,6 +18,8 @@ public sealed class Image : Graphic
     public string? Sprite { get; set; }
     public float CornerRadius { get; set; }
     public Color? OutlineColor { get; set; }
+    /// <summary>Height of a darker edge drawn under the panel, in canvas units, so it reads as a raised button.</summary>
+    public float Bevel { get; set; }
     public float OutlineWidth { get; set; } = 3f;
     /// <summary>Drawn as a filled bar or ring showing <see cref="FillAmount"/>.</summary>
     public bool Filled { get; set; }

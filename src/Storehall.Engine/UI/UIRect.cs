@@ -33,7 +33,8 @@ public sealed class UIRect : Component
     public ScreenRect LayoutRect { get; internal set; }
     /// <summary>The rectangle on screen, in pixels, bottom-left origin.</summary>
     public ScreenRect ScreenRect { get; internal set; }
-    internal UIAffine Affine { get; set; } = UIAffine.Identity;
+    /// <summary>How this widget's layout units map to screen pixels.</summary>
+    public UIAffine Affine { get; internal set; } = UIAffine.Identity;
     /// <summary>The clip rectangle on screen applying to this widget, or null when unclipped.</summary>
     public ScreenRect? Clip { get; internal set; }
     /// <summary>Size in layout units (canvas units), after the last layout.</summary>

@@ -60,8 +60,9 @@ public class LinearLayout : LayoutGroup
                 var h = c.SizeDelta.Y;
                 if (ControlCrossSize) { c.AnchorMin = new(0, 1); c.AnchorMax = new(1, 1); c.SizeDelta = new(-(PaddingLeft + PaddingRight), h); }
                 else { c.AnchorMin = c.AnchorMax = new(0.5f, 1); }
-                c.Pivot = new(0.5f, 1);
-                c.AnchoredPosition = new(ControlCrossSize ? (PaddingLeft - PaddingRight) / 2 : 0, -(PaddingTop + at));
+                // Centred pivots, so a child's own scale animation stays in place.
+                c.Pivot = new(0.5f, 0.5f);
+                c.AnchoredPosition = new(ControlCrossSize ? (PaddingLeft - PaddingRight) / 2 : 0, -(PaddingTop + at + h / 2));
                 at += h + Spacing;
             }
             else
@@ -69,8 +70,8 @@ public class LinearLayout : LayoutGroup
                 var w = c.SizeDelta.X;
                 if (ControlCrossSize) { c.AnchorMin = new(0, 0); c.AnchorMax = new(0, 1); c.SizeDelta = new(w, -(PaddingTop + PaddingBottom)); }
                 else { c.AnchorMin = c.AnchorMax = new(0, 0.5f); }
-                c.Pivot = new(0, 0.5f);
-                c.AnchoredPosition = new(PaddingLeft + at, ControlCrossSize ? (PaddingBottom - PaddingTop) / 2 : 0);
+                c.Pivot = new(0.5f, 0.5f);
+                c.AnchoredPosition = new(PaddingLeft + at + w / 2, ControlCrossSize ? (PaddingBottom - PaddingTop) / 2 : 0);
                 at += w + Spacing;
             }
         }
@@ -117,9 +118,10 @@ public sealed class GridLayout : LayoutGroup
         {
             var c = children[i];
             int col = i % cols, row = i / cols;
-            c.AnchorMin = c.AnchorMax = c.Pivot = new(0, 1);
+            c.AnchorMin = c.AnchorMax = new(0, 1);
+            c.Pivot = new(0.5f, 0.5f);
             c.SizeDelta = CellSize;
-            c.AnchoredPosition = new(PaddingLeft + col * (CellSize.X + Spacing.X), -(PaddingTop + row * (CellSize.Y + Spacing.Y)));
+            c.AnchoredPosition = new(PaddingLeft + col * (CellSize.X + Spacing.X) + CellSize.X / 2, -(PaddingTop + row * (CellSize.Y + Spacing.Y) + CellSize.Y / 2));
         }
     }
 }

@@ -29,6 +29,12 @@ public static class UIFactory
         return go;
     }
 
+    public static GameObject PlaceCentered(this GameObject go, Vector2 anchor, Vector2 centerOffset, Vector2 size)
+    {
+        go.Rect().PlaceCentered(anchor, centerOffset, size);
+        return go;
+    }
+
     public static GameObject Fill(this GameObject go, float left = 0, float right = 0, float bottom = 0, float top = 0)
     {
         go.Rect().Fill(left, right, bottom, top);

@@ -68,6 +68,16 @@ public sealed class UIRect : Component
         return this;
     }
 
+    /// <summary>A fixed size centred at an offset from an anchor point, so scale animations stay centred.</summary>
+    public UIRect PlaceCentered(Vector2 anchor, Vector2 centerOffset, Vector2 size)
+    {
+        AnchorMin = AnchorMax = anchor;
+        Pivot = new(0.5f, 0.5f);
+        AnchoredPosition = centerOffset;
+        SizeDelta = size;
+        return this;
+    }
+
     /// <summary>The local scale of the widget's transform, as a tween sees it.</summary>
     public Vector2 Scale2 => new(Transform.LocalScale.X, Transform.LocalScale.Y);
 

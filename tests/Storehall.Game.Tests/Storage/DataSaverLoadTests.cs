@@ -6,13 +6,15 @@ namespace Storehall.Game.Tests.Storage;
 [Collection(HostCollection.Name)]
 public class DataSaverLoadTests
 {
-    const float InitialDollars = 200f;
+    const float Initial = -1f; // stands for the dollars of the shipped initial save
+
+    static float InitialDollars => DollarsIn(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", DataSaver.InitialSaveAsset)));
 
     /// <summary>Slot contents: null missing, "garbage" unparsable, "int" dollars stored as int, "noOrders", else dollars.</summary>
     [Theory]
     [InlineData(2, new[] { "10", "11", "garbage", null }, 11f, 2, 3)]
     [InlineData(0, new[] { null, null, null, "33" }, 33f, 0, 1)]
-    [InlineData(1, new[] { "garbage", "garbage", "int", "noOrders" }, InitialDollars, 0, 1)]
+    [InlineData(1, new[] { "garbage", "garbage", "int", "noOrders" }, Initial, 0, 1)]
     [InlineData(3, new[] { "20", "21", "22", "23" }, 23f, 3, 0)]
     [InlineData(1, new[] { "20", "int", "22", "23" }, 20f, 1, 2)]
     [InlineData(7, new[] { "20", null, null, "23" }, 20f, 0, 1)]
@@ -36,6 +38,7 @@ public class DataSaverLoadTests
         var raised = 0;
         DataSaver.OnDataLoaded += () => raised++;
         f.Saver.LoadData(false);
+        if (expectedDollars == Initial) expectedDollars = InitialDollars;
 
         Assert.Equal(1, raised);
         Assert.Equal(expectedDollars, f.LoadedDollars);
@@ -115,10 +118,9 @@ public class DataSaverLoadTests
         Assert.Contains(f.Context.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("storehall_save_1"));
     }
 
-    static float LoadSlot(SaveFixture f, int slot)
-    {
-        var db = new SaveDatabase(f.Folder.Path) { FileName = DataSaver.saveNames[slot] };
-        db.Load();
-        return db.Get<float>("PlayerData", "Player", "Dollars");
-    }
+    static float LoadSlot(SaveFixture f, int slot) => DollarsIn(File.ReadAllText(f.SlotPath(slot)));
+
+    // Read straight from the JSON, so the check doesn't depend on which record types a save holds.
+    static float DollarsIn(string saveText) =>
+        System.Text.Json.Nodes.JsonNode.Parse(saveText)!["PlayerData"]!["Player"]!["Dollars"]!["value"]!.GetValue<float>();
 }

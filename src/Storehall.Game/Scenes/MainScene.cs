@@ -1,3 +1,4 @@
+using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.Storage;
 using QEZ_Usercentrics;
@@ -23,9 +24,12 @@ public sealed class MainScene
     public static MainScene Build(EngineContext context)
     {
         var scene = context.Scene;
+        GameCatalogue.EnsureLoaded(context.Assets);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
+        new GameObject(scene, "LocalizationManager", managers.Transform).AddComponent<LocalizationManager>();
+        new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
         // A root object: the consent manager outlives scene changes.
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 

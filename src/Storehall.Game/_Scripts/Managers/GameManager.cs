@@ -1,4 +1,6 @@
 using System.Collections;
+using _Scripts.Data;
+using _Scripts.Data.Catalogue;
 using _Scripts.Storage;
 using _Scripts.Utility;
 using QEZ_Usercentrics;
@@ -16,11 +18,17 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>Raised when the player changes consent from the settings screen.</summary>
     public event Action? OnAnalyticsAdsConsentChanged;
 
+    GameDataSO _gameData = null!;
+
+    /// <summary>The day's opening hours, read by the clock.</summary>
+    public GameDataSO GetGameData() => _gameData;
+
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
         Application.TargetFrameRate = 60;
+        _gameData = GameCatalogue.Instance.GameData;
         QEZ_Usercentrics_Manager.ConsentsChanged += OnConsentChangedOrInitializeWithError;
         QEZ_Usercentrics_Manager.InitializedWithError += OnConsentChangedOrInitializeWithError;
     }
@@ -29,6 +37,7 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitGame()
     {
+        GameTimeManager.e_OnDayStateChanged += OnDayStateChanged;
         DataSaver.OnDataLoaded += OnDataLoaded;
         DataSaver.Instance!.LoadData(false);
     }
@@ -65,11 +74,13 @@ public partial class GameManager : Singleton<GameManager>
     IEnumerator ScheduledInitGame()
     {
         Debug.Log("Before localization laod " + Time.RealtimeSinceStartup);
-        yield return null;
+        yield return new WaitUntil(() => LocalizationSystem.Current.InitializationOperation.IsDone);
         Debug.Log("After localization laod " + Time.RealtimeSinceStartup);
         InitData();
         UpdateUI();
     }
+
+    void OnDayStateChanged(DayStateType type) => Debug.Log("Handlign new day state: " + type);
 
     void InitData()
     {

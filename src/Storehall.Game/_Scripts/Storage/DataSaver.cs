@@ -39,6 +39,16 @@ public partial class DataSaver : Singleton<DataSaver>
         base.Awake();
         if (Instance != this) return;
         data = new SaveDatabase(Application.PersistentDataPath);
+        RegisterRecords();
+    }
+
+    void RegisterRecords()
+    {
+        data.RegisterRecord<ShelfRecord>(nameof(ShelfRecord));
+        data.RegisterRecord<GymMachineRecord>(nameof(GymMachineRecord));
+        data.RegisterRecord<CardboxRecord>(nameof(CardboxRecord));
+        data.RegisterRecord<ActiveStoreServiceRecord>(nameof(ActiveStoreServiceRecord));
+        data.RegisterRecord<SettingsRecord>(nameof(SettingsRecord));
     }
 
     public bool IsDataLoaded() => dataLoaded;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
 
 namespace Storehall.Desktop;
@@ -9,6 +10,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
     readonly SceneRenderer sceneRenderer = new();
     readonly UiFonts fonts = new();
     readonly CornerText cornerText = new();
+    readonly DesktopInput input = new(host.Context, () => true);
     bool focused = true;
 
     public void Run()

@@ -1,6 +1,6 @@
 using _Scripts.Managers;
 using _Scripts.Storage;
-using QEZ_Usercentrics.Runtime;
+using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
 
@@ -26,7 +26,8 @@ public sealed class MainScene
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
-        new GameObject(scene, "QEZ_Usercentrics_Manager", managers.Transform).AddComponent<QEZ_Usercentrics_Manager>();
+        // A root object: the consent manager outlives scene changes.
+        QEZ_UsercentricsTemplate.Instance.Build(scene);
 
         var hall = HallTemplate.Instance.Build(scene);
         var cameraObject = new GameObject(scene, "Main Camera");

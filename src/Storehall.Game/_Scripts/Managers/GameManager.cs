@@ -1,7 +1,7 @@
 using System.Collections;
 using _Scripts.Storage;
 using _Scripts.Utility;
-using QEZ_Usercentrics.Runtime;
+using QEZ_Usercentrics;
 using Storehall.Engine;
 
 namespace _Scripts.Managers;
@@ -13,6 +13,8 @@ public partial class GameManager : Singleton<GameManager>
     public bool ShouldStart { get; private set; } = true;
     /// <summary>Set at the end of the restore; saving on focus loss and time away wait for it.</summary>
     public bool RestoreDone { get; private set; }
+    /// <summary>Raised when the player changes consent from the settings screen.</summary>
+    public event Action? OnAnalyticsAdsConsentChanged;
 
     protected override void Awake()
     {
@@ -44,6 +46,16 @@ public partial class GameManager : Singleton<GameManager>
         GDPRCompleted = true;
         if (DataSaver.Instance!.IsDataLoaded()) OnInitializationDone();
     }
+
+    /// <summary>The settings screen's privacy button: reopens the consent dialog, listening for its answer once.</summary>
+    public void ShowGDPRFromOptions()
+    {
+        QEZ_Usercentrics_Manager.ConsentsChanged -= OnGDPRChanged;
+        QEZ_Usercentrics_Manager.ConsentsChanged += OnGDPRChanged;
+        QEZ_Usercentrics_Manager.Instance?.ShowPrivacy();
+    }
+
+    void OnGDPRChanged() => OnAnalyticsAdsConsentChanged?.Invoke();
 
     void OnDataLoaded()
     {

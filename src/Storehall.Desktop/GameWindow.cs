@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
 using Storehall.Desktop.UI;
 using Storehall.Engine.UI;
@@ -13,6 +14,7 @@ public sealed class GameWindow : IDisposable
     readonly UiFonts fonts = new();
     readonly UiRenderer uiRenderer;
     readonly UISystem ui;
+    readonly DesktopInput input;
     bool focused = true;
 
     public GameWindow(GameHost host)
@@ -22,6 +24,7 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+        input = new DesktopInput(host.Context, () => true);
     }
 
     public void Run()

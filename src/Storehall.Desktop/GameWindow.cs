@@ -1,3 +1,4 @@
+using _Scripts.Managers;
 using Raylib_cs;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
@@ -24,7 +25,7 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, () => true);
+        input = new DesktopInput(host.Context, InPlay);
     }
 
     public void Run()
@@ -33,7 +34,7 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
-            PointerFeed.Feed(ui);
+            PointerFeed.Feed(ui, input.Captured);
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             Draw();
@@ -41,6 +42,9 @@ public sealed class GameWindow : IDisposable
         // Closing the window counts as losing focus, so progress is saved.
         if (focused) host.SetFocus(false);
     }
+
+    /// <summary>First-person play: the heads-up screen is current, so the cursor may be captured for looking.</summary>
+    static bool InPlay() => GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen;
 
     void UpdateFocus()
     {

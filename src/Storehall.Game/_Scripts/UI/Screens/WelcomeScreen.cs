@@ -8,9 +8,5 @@ public class WelcomeScreen : BaseUIScreen
 {
     public AnimatedButton ConfirmButton = null!;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        ConfirmButton.OnClick.AddListener(() => GameManager.Instance!.CofirmWelcomeMessage());
-    }
+    protected override void Start() => ConfirmButton.OnClick.AddListener(() => GameManager.Instance!.CofirmWelcomeMessage());
 }

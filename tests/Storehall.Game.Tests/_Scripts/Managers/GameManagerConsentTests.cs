@@ -2,7 +2,7 @@ using _Scripts.Managers;
 using QEZ_Usercentrics;
 using Storehall.Sdks.Consent;
 
-namespace Storehall.Game.Tests.Managers;
+namespace Storehall.Game.Tests._Scripts.Managers;
 
 [Collection(HostCollection.Name)]
 public class GameManagerConsentTests

@@ -67,7 +67,7 @@ public class ConsentGateTests
     {
         using var run = new ConsentRun(country, bannerCountries: [country]);
         run.Frames();
-        Assert.Equal(defaultAge, run.Popup.SliderValue);
+        Assert.Equal(defaultAge, run.Popup.ageSlider.Value);
     }
 
     [Theory]

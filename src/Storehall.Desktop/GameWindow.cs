@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
+using Storehall.Desktop.Sdks;
 using Storehall.Desktop.UI;
 using Storehall.Engine.UI;
 
@@ -34,6 +35,7 @@ public sealed class GameWindow : IDisposable
         {
             UpdateFocus();
             PointerFeed.Feed(ui);
+            ConsentKeys.Feed();
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             Draw();

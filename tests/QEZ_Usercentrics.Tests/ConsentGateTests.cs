@@ -1,4 +1,5 @@
 using Storehall.Engine;
+using Storehall.Engine.UI;
 using Storehall.Sdks.Consent;
 
 namespace QEZ_Usercentrics.Tests;
@@ -105,6 +106,25 @@ public class ConsentGateTests
             Assert.True(second.Manager.GetConsent(QEZ_Usercentrics_Manager.GameAnalyticsId, false));
             Assert.False(second.Manager.GetConsent(QEZ_Usercentrics_Manager.TenjinId, true));
         }
+    }
+
+    [Fact]
+    public void AFirstRunAsksTheAgeThenShowsTheBannerAndTheNextRunAsksNothing()
+    {
+        using var first = new ConsentRun();
+        first.Frames();
+        var driver = new UIDriver(first.Context.Scene);
+        driver.Tap("ConsentCanvas/AgePopup/Card/Confirm");
+        Assert.Equal(ConsentLayer.First, first.Sdk.VisibleLayer);
+        driver.Tap("ConsentBanner/FirstLayer/AcceptAll");
+        Assert.Equal(1, first.ConsentsChanged);
+        Assert.Equal(ConsentRun.AllForwarded(true, true), first.ForwarderLines);
+
+        using var second = new ConsentRun(dataFolder: first.DataFolder);
+        second.Frames();
+        Assert.Equal(1, second.ConsentsChanged);
+        Assert.False(second.Popup.GameObject.ActiveSelf);
+        Assert.Equal(ConsentLayer.None, second.Sdk.VisibleLayer);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, () => true);
+        input = new DesktopInput(host.Context, () => !ConsentDialogs.AreOpen);
     }
 
     public void Run()
@@ -35,7 +35,7 @@ public sealed class GameWindow : IDisposable
         {
             UpdateFocus();
             PointerFeed.Feed(ui);
-            ConsentKeys.Feed();
+            ConsentDialogs.Feed();
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             Draw();

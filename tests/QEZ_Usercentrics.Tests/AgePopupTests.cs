@@ -61,7 +61,7 @@ public class AgePopupTests
     }
 
     [Fact]
-    public void ShowingAgainRegistersOneConfirmHandlerAndReplacesTheAnswerHandler()
+    public void ShowingAgainRegistersOneHandlerPerWidgetAndReplacesTheAnswerHandler()
     {
         using var run = new ConsentRun();
         var popup = run.Popup;
@@ -69,7 +69,7 @@ public class AgePopupTests
         popup.Show(17, a => answers.Add($"first {a}"));
         popup.Show(20, a => answers.Add($"second {a}"));
         popup.Show(20, a => answers.Add($"third {a}"));
-        Assert.Equal(1, popup.confirmAgeButton.OnClick.ListenerCount);
+        Assert.Equal((1, 1), (popup.confirmAgeButton.OnClick.ListenerCount, popup.ageSlider.OnValueChanged.ListenerCount));
         popup.confirmAgeButton.OnClick.Invoke();
         Assert.Equal(["third 20"], answers);
     }

@@ -86,6 +86,15 @@ public class ConsentGateTests
     }
 
     [Fact]
+    public void WithoutAPopupTheBannerComesStraightAway()
+    {
+        using var run = new ConsentRun(configure: m => m.ageDeclarationPopup = null);
+        run.Frames();
+        Assert.Equal(ConsentLayer.First, run.Sdk.VisibleLayer);
+        Assert.Contains("No age popup is set, so show first layer", run.ManagerLines);
+    }
+
+    [Fact]
     public void ASecondRunAppliesTheRememberedChoiceWithoutAsking()
     {
         string folder;

@@ -2,6 +2,7 @@ using _Scripts.Managers;
 using Raylib_cs;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
+using Storehall.Desktop.Sdks;
 using Storehall.Desktop.UI;
 using Storehall.Engine.UI;
 
@@ -25,7 +26,7 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, InPlay);
+        input = new DesktopInput(host.Context, () => !ConsentDialogs.AreOpen && InPlay());
     }
 
     public void Run()
@@ -35,6 +36,7 @@ public sealed class GameWindow : IDisposable
         {
             UpdateFocus();
             PointerFeed.Feed(ui, input.Captured);
+            ConsentDialogs.Feed();
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             Draw();

@@ -1,7 +1,7 @@
 using _Scripts.Utility;
 using Storehall.Engine;
 
-namespace Storehall.Game.Tests.Utility;
+namespace Storehall.Game.Tests._Scripts.Utility;
 
 [Collection(HostCollection.Name)]
 public class SingletonTests

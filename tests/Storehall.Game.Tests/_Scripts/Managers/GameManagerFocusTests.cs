@@ -2,7 +2,7 @@ using _Scripts.Managers;
 using _Scripts.Storage;
 using Storehall.Engine;
 
-namespace Storehall.Game.Tests.Managers;
+namespace Storehall.Game.Tests._Scripts.Managers;
 
 [Collection(HostCollection.Name)]
 public class GameManagerFocusTests

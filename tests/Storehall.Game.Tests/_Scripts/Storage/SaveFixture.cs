@@ -1,7 +1,7 @@
 using _Scripts.Storage;
 using Storehall.Engine;
 
-namespace Storehall.Game.Tests.Storage;
+namespace Storehall.Game.Tests._Scripts.Storage;
 
 /// <summary>A bare engine context with only a DataSaver, so a test decides when and what it loads.</summary>
 public sealed class SaveFixture : IDisposable

@@ -3,7 +3,7 @@ using _Scripts.Storage;
 using Storehall.Engine;
 using Storehall.Sdks.Consent;
 
-namespace Storehall.Game.Tests.Managers;
+namespace Storehall.Game.Tests._Scripts.Managers;
 
 [Collection(HostCollection.Name)]
 public class GameManagerStartGateTests

@@ -1,7 +1,7 @@
 using _Scripts.Managers;
-using Storehall.Game.Tests.UI;
+using Storehall.Game.Tests._Scripts.UI;
 
-namespace Storehall.Game.Tests.Managers;
+namespace Storehall.Game.Tests._Scripts.Managers;
 
 [Collection(HostCollection.Name)]
 public class GameManagerDayEndTests

@@ -1,7 +1,7 @@
 using _Scripts.Storage;
 using Storehall.Engine;
 
-namespace Storehall.Game.Tests.Storage;
+namespace Storehall.Game.Tests._Scripts.Storage;
 
 [Collection(HostCollection.Name)]
 public class DataSaverTimedSaveTests

@@ -26,7 +26,8 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, () => !ConsentDialogs.AreOpen && InPlay());
+        // A click on the HUD's buttons goes to the button, not to taking the cursor back.
+        input = new DesktopInput(host.Context, () => !ConsentDialogs.AreOpen && InPlay() && !ui.IsPointerOverBlockingElement());
     }
 
     public void Run()

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Storehall.Desktop.Rendering;
+using Storehall.Desktop.Sdks;
 
 namespace Storehall.Desktop;
 
@@ -9,6 +10,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
     readonly SceneRenderer sceneRenderer = new();
     readonly UiFonts fonts = new();
     readonly CornerText cornerText = new();
+    readonly AdOverlayView adOverlay = new();
     bool focused = true;
 
     public void Run()
@@ -17,6 +19,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
+            adOverlay.HandleClicks();
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             Draw();
@@ -38,6 +41,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
         cornerText.Draw(fonts, host);
+        adOverlay.Draw(fonts);
         Raylib.EndDrawing();
     }
 

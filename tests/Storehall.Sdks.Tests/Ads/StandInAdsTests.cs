@@ -187,4 +187,24 @@ public class StandInAdsTests
         ctx.Scene.Tick(0.1f);
         Assert.Equal(["init", "load failed SDK not initialized"], heard);
     }
+
+    [Fact]
+    public void AnAdAskedForWhileAnotherIsOnScreenFailsToDisplay()
+    {
+        var ctx = AdsSdkCollection.NewContext();
+        var listener = new DirectListener();
+        StartDirect(ctx, listener, "Interstitial_Android");
+        DirectAdsSdk.Show("Interstitial_Android", listener);
+        var failures = new List<string>();
+        MediationAdsSdk.Interstitial.DisplayFailed += (id, _) => failures.Add(id);
+        MediationAdsSdk.InitializeSdk();
+        ctx.Scene.Tick(0.1f);
+        MediationAdsSdk.Interstitial.Load("i");
+        ctx.Scene.Tick(0.1f);
+        MediationAdsSdk.Interstitial.Show("i");
+        ctx.Scene.Tick(0.1f);
+        Assert.Equal(["i"], failures);
+        Assert.Equal(AdFormat.Interstitial, AdOverlay.Current!.Format);
+        Assert.Equal("direct", AdOverlay.Current.Network);
+    }
 }

@@ -1,17 +1,35 @@
 using Raylib_cs;
+using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
 using Storehall.Desktop.Sdks;
+using Storehall.Desktop.UI;
+using Storehall.Engine.UI;
+using Storehall.Sdks.Ads;
 
 namespace Storehall.Desktop;
 
 /// <summary>The frame loop: ticks the game with real frame times, feeds focus changes, draws.</summary>
-public sealed class GameWindow(GameHost host) : IDisposable
+public sealed class GameWindow : IDisposable
 {
+    readonly GameHost host;
     readonly SceneRenderer sceneRenderer = new();
     readonly UiFonts fonts = new();
-    readonly CornerText cornerText = new();
+    readonly UiRenderer uiRenderer;
+    readonly UISystem ui;
+    readonly DesktopInput input;
     readonly AdOverlayView adOverlay = new();
     bool focused = true;
+
+    public GameWindow(GameHost host)
+    {
+        this.host = host;
+        uiRenderer = new UiRenderer(fonts);
+        host.Context.MakeCurrent();
+        ui = UISystem.Current;
+        ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+        // An ad on screen frees the cursor so its buttons can be clicked.
+        input = new DesktopInput(host.Context, () => !AdOverlay.IsOpen);
+    }
 
     public void Run()
     {
@@ -19,7 +37,8 @@ public sealed class GameWindow(GameHost host) : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
-            adOverlay.HandleClicks();
+            // A full-screen ad takes the pointer; nothing under it is pressed.
+            if (!adOverlay.HandleClicks()) PointerFeed.Feed(ui);
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             Draw();
@@ -40,7 +59,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
     {
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
-        cornerText.Draw(fonts, host);
+        uiRenderer.Draw(ui);
         adOverlay.Draw(fonts);
         Raylib.EndDrawing();
     }

@@ -17,14 +17,19 @@ public sealed class AdOverlayView
     static readonly Raylib_cs.Color Accent = new(255, 196, 64, 255);
     static readonly Raylib_cs.Color Muted = new(170, 178, 196, 255);
 
-    /// <summary>Sends a click on the close or skip button to the overlay; call once per frame before the game ticks.</summary>
-    public void HandleClicks()
+    /// <summary>
+    /// Sends a click on the close or skip button to the overlay; call once per frame before the game ticks.
+    /// True while an ad covers the screen, so the pointer goes to nothing else.
+    /// </summary>
+    public bool HandleClicks()
     {
         var overlay = AdOverlay.Current;
-        if (overlay == null || !Raylib.IsMouseButtonPressed(MouseButton.Left)) return;
+        if (overlay == null) return false;
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return true;
         var mouse = Raylib.GetMousePosition();
         if (overlay.CanClose && Raylib.CheckCollisionPointRec(mouse, CloseButton())) overlay.Close();
         else if (overlay.CanSkip && Raylib.CheckCollisionPointRec(mouse, SkipButton())) overlay.Skip();
+        return true;
     }
 
     public void Draw(UiFonts fonts)

@@ -1,6 +1,7 @@
+using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.Storage;
-using QEZ_Usercentrics.Runtime;
+using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
 
@@ -23,10 +24,14 @@ public sealed class MainScene
     public static MainScene Build(EngineContext context)
     {
         var scene = context.Scene;
+        GameCatalogue.EnsureLoaded(context.Assets);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
-        new GameObject(scene, "QEZ_Usercentrics_Manager", managers.Transform).AddComponent<QEZ_Usercentrics_Manager>();
+        new GameObject(scene, "LocalizationManager", managers.Transform).AddComponent<LocalizationManager>();
+        new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
+        // A root object: the consent manager outlives scene changes.
+        QEZ_UsercentricsTemplate.Instance.Build(scene);
 
         var hall = HallTemplate.Instance.Build(scene);
         var cameraObject = new GameObject(scene, "Main Camera");

@@ -1,7 +1,9 @@
 using System.Collections;
+using _Scripts.Data;
+using _Scripts.Data.Catalogue;
 using _Scripts.Storage;
 using _Scripts.Utility;
-using QEZ_Usercentrics.Runtime;
+using QEZ_Usercentrics;
 using Storehall.Engine;
 
 namespace _Scripts.Managers;
@@ -13,12 +15,20 @@ public partial class GameManager : Singleton<GameManager>
     public bool ShouldStart { get; private set; } = true;
     /// <summary>Set at the end of the restore; saving on focus loss and time away wait for it.</summary>
     public bool RestoreDone { get; private set; }
+    /// <summary>Raised when the player changes consent from the settings screen.</summary>
+    public event Action? OnAnalyticsAdsConsentChanged;
+
+    GameDataSO _gameData = null!;
+
+    /// <summary>The day's opening hours, read by the clock.</summary>
+    public GameDataSO GetGameData() => _gameData;
 
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
         Application.TargetFrameRate = 60;
+        _gameData = GameCatalogue.Instance.GameData;
         QEZ_Usercentrics_Manager.ConsentsChanged += OnConsentChangedOrInitializeWithError;
         QEZ_Usercentrics_Manager.InitializedWithError += OnConsentChangedOrInitializeWithError;
     }
@@ -27,6 +37,7 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitGame()
     {
+        GameTimeManager.e_OnDayStateChanged += OnDayStateChanged;
         DataSaver.OnDataLoaded += OnDataLoaded;
         DataSaver.Instance!.LoadData(false);
     }
@@ -45,6 +56,16 @@ public partial class GameManager : Singleton<GameManager>
         if (DataSaver.Instance!.IsDataLoaded()) OnInitializationDone();
     }
 
+    /// <summary>The settings screen's privacy button: reopens the consent dialog, listening for its answer once.</summary>
+    public void ShowGDPRFromOptions()
+    {
+        QEZ_Usercentrics_Manager.ConsentsChanged -= OnGDPRChanged;
+        QEZ_Usercentrics_Manager.ConsentsChanged += OnGDPRChanged;
+        QEZ_Usercentrics_Manager.Instance?.ShowPrivacy();
+    }
+
+    void OnGDPRChanged() => OnAnalyticsAdsConsentChanged?.Invoke();
+
     void OnDataLoaded()
     {
         StartCoroutine(ScheduledInitGame());
@@ -53,11 +74,13 @@ public partial class GameManager : Singleton<GameManager>
     IEnumerator ScheduledInitGame()
     {
         Debug.Log("Before localization laod " + Time.RealtimeSinceStartup);
-        yield return null;
+        yield return new WaitUntil(() => LocalizationSystem.Current.InitializationOperation.IsDone);
         Debug.Log("After localization laod " + Time.RealtimeSinceStartup);
         InitData();
         UpdateUI();
     }
+
+    void OnDayStateChanged(DayStateType type) => Debug.Log("Handlign new day state: " + type);
 
     void InitData()
     {

@@ -39,6 +39,16 @@ public partial class DataSaver : Singleton<DataSaver>
         base.Awake();
         if (Instance != this) return;
         data = new SaveDatabase(Application.PersistentDataPath);
+        RegisterRecords();
+    }
+
+    void RegisterRecords()
+    {
+        data.RegisterRecord<ShelfRecord>(nameof(ShelfRecord));
+        data.RegisterRecord<GymMachineRecord>(nameof(GymMachineRecord));
+        data.RegisterRecord<CardboxRecord>(nameof(CardboxRecord));
+        data.RegisterRecord<ActiveStoreServiceRecord>(nameof(ActiveStoreServiceRecord));
+        data.RegisterRecord<SettingsRecord>(nameof(SettingsRecord));
     }
 
     public bool IsDataLoaded() => dataLoaded;
@@ -195,8 +205,8 @@ public partial class DataSaver : Singleton<DataSaver>
         SetLastSaveIndex(next);
     }
 
-    /// <summary>Marks a deferred change, written by the next timed save.</summary>
-    void RequestSave(bool force)
+    /// <summary>A deferred write: force writes the file now, otherwise the next timed save does.</summary>
+    internal void RequestSave(bool force)
     {
         if (force) SaveData();
         else needSave = true;

@@ -27,8 +27,8 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        // An ad on screen frees the cursor so its buttons can be clicked.
-        input = new DesktopInput(host.Context, () => !AdOverlay.IsOpen);
+        // A consent dialog or an ad on screen frees the cursor so its buttons can be clicked.
+        input = new DesktopInput(host.Context, () => !ConsentDialogs.AreOpen && !AdOverlay.IsOpen);
     }
 
     public void Run()
@@ -38,7 +38,11 @@ public sealed class GameWindow : IDisposable
         {
             UpdateFocus();
             // A full-screen ad takes the pointer; nothing under it is pressed.
-            if (!adOverlay.HandleClicks()) PointerFeed.Feed(ui);
+            if (!adOverlay.HandleClicks())
+            {
+                PointerFeed.Feed(ui);
+                ConsentDialogs.Feed();
+            }
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             Draw();

@@ -41,8 +41,8 @@ public class GameManagerConsentTests
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.False(GameManager.Instance!.GDPRCompleted);
 
-        popup.SetAge(30);
-        popup.Confirm();
+        popup.ageSlider.Value = 30;
+        popup.confirmAgeButton.OnClick.Invoke();
         ConsentSdk.Instance.AcceptAll();
         host.Run(0.1f);
         Assert.True(GameManager.Instance.GDPRCompleted);
@@ -61,8 +61,8 @@ public class GameManagerConsentTests
         GameManager.Instance.ShowGDPRFromOptions();
         var popup = QEZ_Usercentrics_Manager.Instance!.ageDeclarationPopup!;
         Assert.True(popup.GameObject.ActiveSelf);
-        popup.SetAge(30);
-        popup.Confirm();
+        popup.ageSlider.Value = 30;
+        popup.confirmAgeButton.OnClick.Invoke();
         ConsentSdk.Instance.DenyAll();
         host.Run(0.1f);
         Assert.Equal(1, changes);

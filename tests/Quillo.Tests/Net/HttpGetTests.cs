@@ -35,15 +35,27 @@ public class HttpGetTests
         Assert.Equal("hello"u8.ToArray(), result.Body);
     }
 
+    [Fact]
+    public void AChunkedBodyWithinTheCapArrivesWhole()
+    {
+        using var h = new SdkHarness();
+        h.Server.On("/chunked", new Reply(200, new byte[64], Chunked: true));
+        var result = Fetch(h, h.Server.Url("/chunked"), out _);
+        Assert.True(result.Success);
+        Assert.Equal(64, result.Body!.Length);
+    }
+
     [Theory]
     [InlineData("/missing", "HTTP 404")]
     [InlineData("/error", "HTTP 500")]
     [InlineData("/big", "body larger than 64 bytes")]
+    [InlineData("/big-chunked", "body larger than 64 bytes")]
     [InlineData("/hang", "timed out")]
     public void FailuresAreReportedNotThrown(string path, string error)
     {
         using var h = new SdkHarness();
-        h.Server.On("/error", Reply.Text("boom", 500)).On("/big", Reply.Bytes(new byte[65])).On("/hang", Reply.Hang);
+        h.Server.On("/error", Reply.Text("boom", 500)).On("/big", Reply.Bytes(new byte[65])).On("/hang", Reply.Hang)
+            .On("/big-chunked", new Reply(200, new byte[100], Chunked: true));
         var result = Fetch(h, h.Server.Url(path), out var completions);
         Assert.False(result.Success);
         Assert.Null(result.Body);

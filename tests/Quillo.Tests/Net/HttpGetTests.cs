@@ -25,14 +25,17 @@ public class HttpGetTests
         using var h = new SdkHarness();
         h.Server.On("/ok", Reply.Text("hello"));
         var request = HttpGet.Send(h.Server.Url("/ok"), Quick);
-        SpinWait.SpinUntil(() => h.Context.MainThread.PendingCount > 0, TimeSpan.FromSeconds(5));
-        // Posted, but not delivered until the next frame drains the queue.
+        var completions = 0;
+        request.Completed += _ => completions++;
+        Assert.True(SpinWait.SpinUntil(() => h.Context.MainThread.PendingCount > 0, TimeSpan.FromSeconds(5)));
+        // Posted from the background, but delivered only when the next frame drains the queue.
         Assert.False(request.IsDone);
-        var result = Fetch(h, h.Server.Url("/ok"), out var completions);
+        h.Tick();
         Assert.True(request.IsDone);
+        h.Frames(3);
         Assert.Equal(1, completions);
-        Assert.True(result.Success);
-        Assert.Equal("hello"u8.ToArray(), result.Body);
+        Assert.True(request.Result!.Success);
+        Assert.Equal("hello"u8.ToArray(), request.Result.Body);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using _Scripts.Managers;
 using Raylib_cs;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
@@ -25,7 +26,7 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, () => !ConsentDialogs.AreOpen);
+        input = new DesktopInput(host.Context, InPlay);
     }
 
     public void Run()
@@ -34,7 +35,7 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
-            PointerFeed.Feed(ui);
+            PointerFeed.Feed(ui, input.Captured);
             ConsentDialogs.Feed();
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
@@ -43,6 +44,11 @@ public sealed class GameWindow : IDisposable
         // Closing the window counts as losing focus, so progress is saved.
         if (focused) host.SetFocus(false);
     }
+
+    /// <summary>First-person play: the heads-up screen is current, so the cursor may be captured for looking.</summary>
+    // The cursor is captured for looking only while the heads-up display is up and no consent dialog asks.
+    static bool InPlay() =>
+        !ConsentDialogs.AreOpen && GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen;
 
     void UpdateFocus()
     {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Storehall.Desktop.Audio;
 using Storehall.Desktop.Rendering;
 
 namespace Storehall.Desktop;
@@ -9,6 +10,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
     readonly SceneRenderer sceneRenderer = new();
     readonly UiFonts fonts = new();
     readonly CornerText cornerText = new();
+    readonly RaylibAudio? audio = RaylibAudio.Attach(host.Context);
     bool focused = true;
 
     public void Run()
@@ -19,6 +21,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
             UpdateFocus();
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            audio?.Update();
             Draw();
         }
         // Closing the window counts as losing focus, so progress is saved.
@@ -45,5 +48,6 @@ public sealed class GameWindow(GameHost host) : IDisposable
     {
         sceneRenderer.Dispose();
         fonts.Dispose();
+        audio?.Dispose();
     }
 }

@@ -30,6 +30,8 @@ public sealed class MainScene
         new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
         new GameObject(scene, "LocalizationManager", managers.Transform).AddComponent<LocalizationManager>();
         new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
+        new GameObject(scene, "QualityManager", managers.Transform).AddComponent<QualityManager>();
+        SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         new GameObject(scene, "QEZ_Usercentrics_Manager", managers.Transform).AddComponent<QEZ_Usercentrics_Manager>();
 
         var hall = HallTemplate.Instance.Build(scene);

@@ -56,6 +56,7 @@ public partial class GameManager : Singleton<GameManager>
 
     void OnDataLoaded()
     {
+        SoundEngine.Instance!.PlayMusic(MusicType.DEFAULT);
         StartCoroutine(ScheduledInitGame());
     }
 

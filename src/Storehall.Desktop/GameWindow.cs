@@ -1,17 +1,35 @@
 using Raylib_cs;
 using Storehall.Desktop.Audio;
+using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
+using Storehall.Desktop.UI;
+using Storehall.Engine.UI;
 
 namespace Storehall.Desktop;
 
 /// <summary>The frame loop: ticks the game with real frame times, feeds focus changes, draws.</summary>
-public sealed class GameWindow(GameHost host) : IDisposable
+public sealed class GameWindow : IDisposable
 {
+    readonly GameHost host;
     readonly SceneRenderer sceneRenderer = new();
     readonly UiFonts fonts = new();
+    readonly UiRenderer uiRenderer;
+    readonly UISystem ui;
+    readonly DesktopInput input;
+    readonly RaylibAudio? audio;
     readonly CornerText cornerText = new();
-    readonly RaylibAudio? audio = RaylibAudio.Attach(host.Context);
     bool focused = true;
+
+    public GameWindow(GameHost host)
+    {
+        this.host = host;
+        uiRenderer = new UiRenderer(fonts);
+        host.Context.MakeCurrent();
+        ui = UISystem.Current;
+        ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+        input = new DesktopInput(host.Context, () => true);
+        audio = RaylibAudio.Attach(host.Context);
+    }
 
     public void Run()
     {
@@ -19,6 +37,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
+            PointerFeed.Feed(ui);
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             audio?.Update();
@@ -40,6 +59,7 @@ public sealed class GameWindow(GameHost host) : IDisposable
     {
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
+        uiRenderer.Draw(ui);
         cornerText.Draw(fonts, host);
         Raylib.EndDrawing();
     }

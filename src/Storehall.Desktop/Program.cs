@@ -36,11 +36,20 @@ public static class Program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
 
-        using (var window = new GameWindow(host))
+        var exitCode = 0;
+        try
+        {
+            using var window = new GameWindow(host);
             window.Run();
+        }
+        catch (DesignerDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            exitCode = 1;
+        }
 
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
-        return 0;
+        return exitCode;
     }
 }

@@ -1,4 +1,5 @@
 using Storehall.Engine;
+using Storehall.Sdks.Consent;
 
 namespace Storehall.Game.Tests;
 
@@ -28,11 +29,27 @@ public static class TestHosts
 {
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public static EngineOptions Options(TempDataFolder folder, ManualClock? clock = null) => new()
+    public static EngineOptions Options(TempDataFolder folder, ManualClock? clock = null)
     {
-        DataFolder = folder.Path,
-        Seed = 1234,
-        Clock = clock ?? new ManualClock(Start),
-        LogToConsole = false,
-    };
+        RememberConsent(folder);
+        return new()
+        {
+            DataFolder = folder.Path,
+            Seed = 1234,
+            Clock = clock ?? new ManualClock(Start),
+            LogToConsole = false,
+        };
+    }
+
+    /// <summary>
+    /// Test players have already accepted every service, so the consent SDK has nothing to ask and the
+    /// game starts without anyone at the banner. Delete the file to see the questions.
+    /// </summary>
+    static void RememberConsent(TempDataFolder folder)
+    {
+        var store = new ConsentDecisionStore(folder.Path, new GameLog(null, false));
+        if (File.Exists(store.FilePath)) return;
+        var settings = new AssetStore(AssetStore.DefaultFolder()).LoadData<ConsentSdkSettings>(ConsentSdkSettings.AssetPath);
+        store.Save(settings.Services.ToDictionary(s => s.TemplateId, _ => true));
+    }
 }

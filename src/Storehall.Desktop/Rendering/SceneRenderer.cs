@@ -12,6 +12,7 @@ public sealed class SceneRenderer : IDisposable
 {
     readonly LitShader shader = new();
     readonly PrimitiveMeshes meshes = new();
+    readonly OutlineRenderer outlines = new();
 
     public void Draw(Engine.Scene scene)
     {
@@ -28,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
             shader.Draw(meshes.Get(renderer.Shape), renderer.Material.Color, model);
         }
         Raylib.EndMode3D();
+        outlines.Draw(scene, ToRaylibCamera(camera), meshes);
     }
 
     static Light? FindSun(Engine.Scene scene) =>
@@ -52,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        outlines.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

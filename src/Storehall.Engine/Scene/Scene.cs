@@ -107,10 +107,11 @@ public sealed class Scene
             if (b.started && b.IsActiveAndEnabled) Guard(() => call(b));
     }
 
+    // A script's exception is logged and the frame goes on; broken designer data stops the game instead.
     void Guard(Action action)
     {
         try { action(); }
-        catch (Exception e) { Context.Log.Error($"Exception: {e}"); }
+        catch (Exception e) when (e is not DesignerDataException) { Context.Log.Error($"Exception: {e}"); }
     }
 
     /// <summary>Sends a focus change to every running behaviour (window close counts as focus lost).</summary>

@@ -134,7 +134,7 @@ public sealed class RoutineRunner
     static void RunStep(Coroutine c, GameTime time, GameLog log)
     {
         try { c.Step(time); }
-        catch (Exception e)
+        catch (Exception e) when (e is not DesignerDataException)
         {
             c.Stop();
             log.Error($"Exception in routine: {e}");

@@ -1,7 +1,7 @@
 using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.Storage;
-using QEZ_Usercentrics.Runtime;
+using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
 
@@ -32,7 +32,8 @@ public sealed class MainScene
         new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
         new GameObject(scene, "QualityManager", managers.Transform).AddComponent<QualityManager>();
         SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
-        new GameObject(scene, "QEZ_Usercentrics_Manager", managers.Transform).AddComponent<QEZ_Usercentrics_Manager>();
+        // A root object: the consent manager outlives scene changes.
+        QEZ_UsercentricsTemplate.Instance.Build(scene);
 
         var hall = HallTemplate.Instance.Build(scene);
         var cameraObject = new GameObject(scene, "Main Camera");

@@ -3,7 +3,7 @@ using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Storage;
 using _Scripts.Utility;
-using QEZ_Usercentrics.Runtime;
+using QEZ_Usercentrics;
 using Storehall.Engine;
 
 namespace _Scripts.Managers;
@@ -15,6 +15,8 @@ public partial class GameManager : Singleton<GameManager>
     public bool ShouldStart { get; private set; } = true;
     /// <summary>Set at the end of the restore; saving on focus loss and time away wait for it.</summary>
     public bool RestoreDone { get; private set; }
+    /// <summary>Raised when the player changes consent from the settings screen.</summary>
+    public event Action? OnAnalyticsAdsConsentChanged;
 
     GameDataSO _gameData = null!;
 
@@ -53,6 +55,16 @@ public partial class GameManager : Singleton<GameManager>
         GDPRCompleted = true;
         if (DataSaver.Instance!.IsDataLoaded()) OnInitializationDone();
     }
+
+    /// <summary>The settings screen's privacy button: reopens the consent dialog, listening for its answer once.</summary>
+    public void ShowGDPRFromOptions()
+    {
+        QEZ_Usercentrics_Manager.ConsentsChanged -= OnGDPRChanged;
+        QEZ_Usercentrics_Manager.ConsentsChanged += OnGDPRChanged;
+        QEZ_Usercentrics_Manager.Instance?.ShowPrivacy();
+    }
+
+    void OnGDPRChanged() => OnAnalyticsAdsConsentChanged?.Invoke();
 
     void OnDataLoaded()
     {

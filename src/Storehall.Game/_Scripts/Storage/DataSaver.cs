@@ -205,8 +205,8 @@ public partial class DataSaver : Singleton<DataSaver>
         SetLastSaveIndex(next);
     }
 
-    /// <summary>Marks a deferred change, written by the next timed save.</summary>
-    void RequestSave(bool force)
+    /// <summary>A deferred write: force writes the file now, otherwise the next timed save does.</summary>
+    internal void RequestSave(bool force)
     {
         if (force) SaveData();
         else needSave = true;

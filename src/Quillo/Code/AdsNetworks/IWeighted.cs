@@ -1,0 +1,6 @@
+namespace Quillo.AdsNetworks;
+
+public interface IWeighted
+{
+    double Weight { get; }
+}

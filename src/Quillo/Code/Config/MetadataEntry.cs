@@ -1,0 +1,3 @@
+namespace Quillo.Config;
+
+public readonly record struct MetadataEntry(string? Key, string? Value);

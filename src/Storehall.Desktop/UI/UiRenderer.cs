@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+using Storehall.Desktop.Rendering;
+using Storehall.Engine.UI;
+using Color = Storehall.Engine.Color;
+using Image = Storehall.Engine.UI.Image;
+
+namespace Storehall.Desktop.UI;
+
+/// <summary>Draws the UI tree as the last layout pass placed it, back to front, clipping scroll areas.</summary>
+public sealed class UiRenderer(UiFonts fonts)
+{
+    readonly IconPainter icons = new(fonts);
+    float screenHeight;
+
+    public void Draw(UISystem ui)
+    {
+        ui.UpdateLayout();
+        screenHeight = ui.ScreenSize.Y;
+        ScreenRect? scissor = null;
+        foreach (var node in ui.Nodes)
+        {
+            if (node.Alpha <= 0.004f) continue;
+            if (node.Clip != scissor)
+            {
+                if (scissor != null) Raylib.EndScissorMode();
+                scissor = node.Clip;
+                if (scissor is { } c) Raylib.BeginScissorMode((int)c.X, (int)(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+            var selectable = node.GameObject.GetComponent<Selectable>();
+            foreach (var graphic in node.GameObject.GetComponents<Graphic>())
+            {
+                if (!graphic.Enabled) continue;
+                var color = graphic.Color;
+                if (selectable != null && selectable.TargetGraphic == graphic) color = Multiply(color, selectable.StateTint);
+                color = color.WithAlpha(color.A * node.Alpha);
+                if (color.A <= 0.004f) continue;
+                if (graphic is Image image) DrawImage(image, node.Rect, color);
+                else if (graphic is Text text) DrawText(text, node.Rect, color, node.Alpha);
+            }
+        }
+        if (scissor != null) Raylib.EndScissorMode();
+    }
+
+    static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    Rectangle ToRaylib(ScreenRect r) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
+
+    static float Roundness(float radius, Rectangle r)
+    {
+        var min = MathF.Min(r.Width, r.Height);
+        return min <= 0 ? 0 : Math.Clamp(2 * radius / min, 0, 1);
+    }
+
+    static void Panel(Rectangle r, float radius, Raylib_cs.Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(r, color);
+        else Raylib.DrawRectangleRounded(r, Roundness(radius, r), 10, color);
+    }
+
+    void DrawImage(Image image, UIRect rect, Color color)
+    {
+        var r = ToRaylib(rect.ScreenRect);
+        var unit = rect.Affine.Scale.Y;
+        var c = SceneRenderer.ToRaylib(color);
+        if (image.Sprite != null && icons.Draw(image.Sprite, r, c)) return;
+        var radius = image.CornerRadius * unit;
+        if (image.Filled)
+        {
+            DrawFill(image, r, radius, c);
+            return;
+        }
+        if (image.Bevel > 0)
+        {
+            var edge = SceneRenderer.ToRaylib(new Color(color.R * 0.62f, color.G * 0.62f, color.B * 0.62f, color.A));
+            Panel(new Rectangle(r.X, r.Y + image.Bevel * unit, r.Width, r.Height), radius, edge);
+        }
+        Panel(r, radius, c);
+        if (image.OutlineColor is { } outline && r.Width > 0 && r.Height > 0)
+        {
+            var o = SceneRenderer.ToRaylib(outline.WithAlpha(outline.A * color.A));
+            Raylib.DrawRectangleRoundedLinesEx(r, Roundness(radius, r), 10, image.OutlineWidth * unit, o);
+        }
+    }
+
+    static void DrawFill(Image image, Rectangle r, float radius, Raylib_cs.Color c)
+    {
+        var amount = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (amount <= 0) return;
+                // Keep the rounded ends whole: never narrower than the bar is tall.
+                var w = MathF.Max(MathF.Min(r.Width, radius * 2), r.Width * amount);
+                Panel(new Rectangle(r.X, r.Y, w, r.Height), radius, c);
+                break;
+            case FillMethod.Vertical:
+                if (amount <= 0) return;
+                var h = r.Height * amount;
+                Panel(new Rectangle(r.X, r.Y + r.Height - h, r.Width, h), radius, c);
+                break;
+            default:
+                var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                var outer = MathF.Min(r.Width, r.Height) / 2;
+                var inner = outer * (1 - image.RingThickness);
+                Raylib.DrawRing(center, inner, outer, -90, -90 + 360 * amount, 48, c);
+                break;
+        }
+    }
+
+    void DrawText(Text text, UIRect rect, Color color, float alpha)
+    {
+        var layout = text.Layout();
+        var scale = rect.Affine.Scale;
+        var size = layout.FontSize * scale.Y;
+        if (size < 1) return;
+        var origin = new Vector2(rect.ScreenRect.X, screenHeight - rect.ScreenRect.YMax);
+        foreach (var placed in layout.Runs)
+        {
+            var run = placed.Run;
+            var runColor = run.Color is { } rc ? rc.WithAlpha(rc.A * color.A) : color;
+            var at = origin + placed.Offset * scale + new Vector2(0, (layout.LineHeight - layout.FontSize) * 0.5f * scale.Y);
+            if (run.IsSprite)
+            {
+                var name = IconPainter.SpriteName(run.Sprite);
+                var box = new Rectangle(at.X, at.Y, size, size);
+                if (name != null) icons.Draw(name, box, SceneRenderer.ToRaylib(Color.White.WithAlpha(alpha)));
+                continue;
+            }
+            var font = run.Bold ? fonts.Bold : fonts.Regular;
+            if (text.Shadow is { } shadow)
+                Raylib.DrawTextEx(font, run.Text, at + new Vector2(0, MathF.Max(1, size * 0.06f)), size, 0, SceneRenderer.ToRaylib(shadow.WithAlpha(shadow.A * color.A)));
+            Raylib.DrawTextEx(font, run.Text, at, size, 0, SceneRenderer.ToRaylib(runColor));
+        }
+    }
+}

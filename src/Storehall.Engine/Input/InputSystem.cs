@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Storehall.Engine;
+
+/// <summary>
+/// The devices and enabled actions of one context. At the input update (first thing in a frame) the
+/// backend's feeders write the devices, the devices fix their state for the frame, fingers raise their
+/// notifications and the enabled actions take their new values.
+/// </summary>
+public sealed class InputSystem
+{
+    static readonly object Key = new();
+    readonly List<Action> feeders = new();
+    readonly List<InputAction> actions = new();
+
+    InputSystem(EngineContext context) => context.AddFrameStep(FramePhase.Input, Update);
+
+    public static InputSystem Of(EngineContext context)
+    {
+        var input = context.GetStatic<InputSystem>(Key);
+        if (input == null) context.SetStatic(Key, input = new InputSystem(context));
+        return input;
+    }
+
+    public Keyboard Keyboard { get; } = new();
+    public Mouse Mouse { get; } = new();
+    public Touchscreen Touchscreen { get; } = new();
+    public Gamepad Gamepad { get; } = new("Gamepad");
+    /// <summary>The pad that on-screen controls write to.</summary>
+    public Gamepad VirtualGamepad { get; } = new("Virtual Gamepad");
+    public Pointer Pointer { get; } = new();
+    /// <summary>Window size in pixels; the backend keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>A backend step that writes the devices at the start of each input update.</summary>
+    public void AddFeeder(Action feed) => feeders.Add(feed);
+
+    internal void Track(InputAction action)
+    {
+        if (!actions.Contains(action)) actions.Add(action);
+    }
+
+    internal void Untrack(InputAction action) => actions.Remove(action);
+
+    void Update()
+    {
+        foreach (var feed in feeders) feed();
+        Keyboard.Commit();
+        Mouse.Commit();
+        Gamepad.Commit();
+        VirtualGamepad.Commit();
+        Touchscreen.Dispatch();
+        Pointer.Update(Mouse, Touchscreen);
+        foreach (var action in actions.ToArray()) action.Update(this);
+    }
+}

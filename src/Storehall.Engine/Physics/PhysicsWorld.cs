@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Storehall.Engine;
+
+/// <summary>
+/// The physics of one scene: the registry of live colliders, exact raycasts over them, and the
+/// fixed-step work (rigid bodies, then triggers). Made on first use and hooked into the scene's fixed steps.
+/// </summary>
+internal sealed class PhysicsWorld
+{
+    static readonly object Key = new();
+
+    readonly List<Collider> colliders = new();
+    readonly RigidbodySimulation simulation;
+    readonly TriggerTracker triggers = new();
+
+    PhysicsWorld(Scene scene)
+    {
+        simulation = new RigidbodySimulation(this);
+        scene.Context.AddFrameStep(FramePhase.FixedStep, () => Step(scene.LastFixedStep));
+    }
+
+    public static PhysicsWorld Of(Scene scene)
+    {
+        var ctx = scene.Context;
+        var world = ctx.GetStatic<PhysicsWorld>(Key);
+        if (world == null) ctx.SetStatic(Key, world = new PhysicsWorld(scene));
+        return world;
+    }
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+    public readonly List<Rigidbody> Bodies = new();
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public void Register(Collider c)
+    {
+        if (!colliders.Contains(c)) colliders.Add(c);
+    }
+
+    public void Unregister(Collider c)
+    {
+        colliders.Remove(c);
+        simulation.Forget(c);
+    }
+
+    public void Register(Rigidbody rb)
+    {
+        if (!Bodies.Contains(rb)) Bodies.Add(rb);
+    }
+
+    public void Unregister(Rigidbody rb)
+    {
+        Bodies.Remove(rb);
+        simulation.Forget(rb);
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
+        var dir = Vector3.Normalize(direction);
+        var best = float.PositiveInfinity;
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger || !c.IsActiveAndEnabled || (layerMask & (1 << c.Layer)) == 0) continue;
+            if (c.WorldShape.Raycast(origin, dir, maxDistance, out var distance, out var normal) && distance < best)
+            {
+                best = distance;
+                hit = new RaycastHit(c, origin + dir * distance, normal, distance);
+            }
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    /// <summary>Solid colliders whose bounds touch the given box, skipping those under the excluded root.</summary>
+    public IEnumerable<Collider> SolidsNear((Vector3 Min, Vector3 Max) bounds, Transform? excludedRoot)
+    {
+        foreach (var c in colliders)
+        {
+            if (!c.IsSolid || (excludedRoot != null && c.Transform.IsChildOf(excludedRoot))) continue;
+            if (Geometry.Overlaps(bounds, c.WorldShape.Bounds)) yield return c;
+        }
+    }
+
+    void Step(float dt)
+    {
+        simulation.Step(dt);
+        triggers.Step(colliders);
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Storehall.Engine;
+
+/// <summary>
+/// Mirrors the scene's colliders and rigid bodies into a Jitter world each fixed step, steps it,
+/// and writes the dynamic bodies' poses back. Colliders without a rigid body become static bodies;
+/// character controllers become kinematic capsules so thrown things bounce off the player.
+/// </summary>
+internal sealed class RigidbodySimulation
+{
+    sealed class Mirror(JitterBody body)
+    {
+        public readonly JitterBody Body = body;
+        public int Signature;
+        public int WrittenVersion = -1;
+    }
+
+    readonly PhysicsWorld owner;
+    readonly World world = new();
+    readonly Dictionary<Collider, Mirror> statics = new();
+    readonly Dictionary<Rigidbody, Mirror> bodies = new();
+    readonly HashSet<(object, object)> newContacts = new();
+
+    public RigidbodySimulation(PhysicsWorld owner)
+    {
+        this.owner = owner;
+        world.SubstepCount = 2;
+        world.SolverIterations = (8, 4);
+    }
+
+    public void Forget(Collider c)
+    {
+        if (statics.Remove(c, out var m)) world.Remove(m.Body);
+    }
+
+    public void Forget(Rigidbody rb)
+    {
+        if (bodies.Remove(rb, out var m)) world.Remove(m.Body);
+        rb.Body = null;
+    }
+
+    public void Step(float dt)
+    {
+        if (dt <= 0) return;
+        world.Gravity = ToJitter(owner.Gravity);
+        SyncStatics(dt);
+        SyncBodies();
+        world.Step(dt, false);
+        WriteBack();
+        DispatchContacts();
+    }
+
+    void SyncStatics(float dt)
+    {
+        var live = new HashSet<Collider>();
+        foreach (var c in owner.Colliders)
+        {
+            if (!c.IsSolid || c.AttachedRigidbody != null) continue;
+            live.Add(c);
+            if (!statics.TryGetValue(c, out var m))
+            {
+                var body = NewBody(c);
+                body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+                statics[c] = m = new Mirror(body);
+            }
+            int signature = HashCode.Combine(c.ShapeVersion, c.Transform.Version);
+            if (c is CharacterController cc) m.Body.Velocity = ToJitter(cc.Velocity);
+            if (signature == m.Signature) continue;
+            m.Signature = signature;
+            var shape = c.WorldShape;
+            m.Body.ClearShapes();
+            m.Body.AddShape(ToJitterShape(shape));
+            m.Body.Position = ToJitter(shape.Center);
+            m.Body.Orientation = ToJitter(shape.Rotation);
+        }
+        foreach (var gone in statics.Keys.Where(c => !live.Contains(c)).ToList()) Forget(gone);
+    }
+
+    void SyncBodies()
+    {
+        foreach (var rb in owner.Bodies)
+        {
+            if (!bodies.TryGetValue(rb, out var m))
+            {
+                bodies[rb] = m = new Mirror(NewBody(rb));
+                rb.Body = m.Body;
+            }
+            var parts = rb.GetComponentsInChildren<Collider>().Where(c => c.IsSolid && c.AttachedRigidbody == rb).ToList();
+            var signature = ShapeSignature(rb, parts);
+            var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            if (signature != m.Signature)
+            {
+                m.Signature = signature;
+                m.Body.ClearShapes();
+                foreach (var c in parts) m.Body.AddShape(ToJitterShape(c.WorldShape, rb.Transform));
+                if (parts.Count > 0) m.Body.SetMassInertia(rb.Mass);
+            }
+            if (m.Body.MotionType != motion) m.Body.MotionType = motion;
+            m.Body.AffectedByGravity = rb.UseGravity;
+            if (rb.Transform.Version != m.WrittenVersion)
+            {
+                // Moved by the game (picked up, parented, placed): the simulation continues from there.
+                m.Body.Position = ToJitter(rb.Transform.Position);
+                m.Body.Orientation = ToJitter(rb.Transform.Rotation);
+                if (motion == MotionType.Kinematic) m.Body.Velocity = JVector.Zero;
+                m.Body.SetActivationState(true);
+            }
+            if (rb.TakePendingVelocity() is { } v && motion != MotionType.Static)
+            {
+                m.Body.Velocity = ToJitter(v);
+                m.Body.SetActivationState(true);
+            }
+            if (motion == MotionType.Dynamic && rb.PendingForce != Vector3.Zero)
+            {
+                m.Body.Velocity += ToJitter(rb.PendingForce * (GameTime.FixedDeltaTime / rb.Mass));
+                m.Body.SetActivationState(true);
+            }
+            rb.ClearPendingForce();
+        }
+    }
+
+    static int ShapeSignature(Rigidbody rb, List<Collider> parts)
+    {
+        var hash = new HashCode();
+        hash.Add(rb.Transform.LossyScale);
+        hash.Add(rb.Mass);
+        foreach (var c in parts)
+        {
+            hash.Add(c);
+            hash.Add(c.ShapeVersion);
+        }
+        return hash.ToHashCode();
+    }
+
+    void WriteBack()
+    {
+        foreach (var (rb, m) in bodies)
+        {
+            if (m.Body.MotionType != MotionType.Dynamic || !m.Body.IsActive && m.WrittenVersion == rb.Transform.Version) continue;
+            rb.Transform.SetPositionAndRotation(ToNumerics(m.Body.Position), ToNumerics(m.Body.Orientation));
+            m.WrittenVersion = rb.Transform.Version;
+        }
+    }
+
+    JitterBody NewBody(object tag)
+    {
+        var body = world.CreateRigidBody();
+        body.Tag = tag;
+        body.Friction = 0.6f;
+        // No air drag: a force changes the velocity by exactly force / mass × step.
+        body.Damping = (0f, 0.005f);
+        body.BeginCollide += arbiter =>
+        {
+            if (arbiter.Body1.Tag is { } a && arbiter.Body2.Tag is { } b) newContacts.Add(a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a));
+        };
+        return body;
+    }
+
+    void DispatchContacts()
+    {
+        if (newContacts.Count == 0) return;
+        var pairs = newContacts.ToList();
+        newContacts.Clear();
+        foreach (var (a, b) in pairs)
+        {
+            if (ColliderOf(a) is not { } ca || ColliderOf(b) is not { } cb) continue;
+            var relative = VelocityOf(a) - VelocityOf(b);
+            foreach (var h in ContactDispatch.Handlers<ICollisionEnterHandler>(ca).ToList()) h.OnCollisionEnter(new Collision(cb, relative));
+            foreach (var h in ContactDispatch.Handlers<ICollisionEnterHandler>(cb).ToList()) h.OnCollisionEnter(new Collision(ca, -relative));
+        }
+    }
+
+    static Collider? ColliderOf(object tag) => tag switch
+    {
+        Collider c when c.IsAlive => c,
+        Rigidbody rb when rb.IsAlive => rb.GetComponentsInChildren<Collider>().FirstOrDefault(c => c.IsSolid),
+        _ => null,
+    };
+
+    static Vector3 VelocityOf(object tag) => tag is Rigidbody rb ? rb.Velocity : Vector3.Zero;
+
+    static RigidBodyShape ToJitterShape(WorldShape s) => s.Kind switch
+    {
+        ShapeKind.Box => new BoxShape(ToJitter(Vector3.Max(s.HalfExtents * 2f, new Vector3(1e-3f)))),
+        ShapeKind.Sphere => new SphereShape(MathF.Max(s.Radius, 1e-3f)),
+        _ => new CapsuleShape(MathF.Max(s.Radius, 1e-3f), MathF.Max(s.HalfSegment * 2f, 0f)),
+    };
+
+    /// <summary>A collider's shape placed relative to its body's origin.</summary>
+    static RigidBodyShape ToJitterShape(WorldShape s, Transform body)
+    {
+        var inverse = Quaternion.Inverse(body.Rotation);
+        var offset = Vector3.Transform(s.Center - body.Position, inverse);
+        var turn = inverse * s.Rotation;
+        var shape = ToJitterShape(s);
+        if (offset.LengthSquared() < 1e-10f && Rotations.Angle(turn, Quaternion.Identity) < 1e-3f) return shape;
+        return new TransformedShape(shape, ToJitter(offset), JMatrix.CreateFromQuaternion(ToJitter(turn)));
+    }
+
+    public static JVector ToJitter(Vector3 v) => new(v.X, v.Y, v.Z);
+    public static Vector3 ToNumerics(JVector v) => new(v.X, v.Y, v.Z);
+    static JQuaternion ToJitter(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    static Quaternion ToNumerics(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}

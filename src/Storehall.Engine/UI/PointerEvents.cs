@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Storehall.Engine.UI;
+
+/// <summary>One pointer's press as the UI dispatch sees it; positions are screen pixels, bottom-left origin.</summary>
+public sealed class PointerEventData
+{
+    public int PointerId { get; init; }
+    public Vector2 Position { get; internal set; }
+    public Vector2 Delta { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
+    public Vector2 ScrollDelta { get; internal set; }
+    public bool Dragging { get; internal set; }
+    public bool EligibleForClick { get; internal set; }
+    /// <summary>The object that received the pointer-down (or would take the click).</summary>
+    public GameObject? PointerPress { get; internal set; }
+    /// <summary>The object that receives the drag events.</summary>
+    public GameObject? PointerDrag { get; internal set; }
+    /// <summary>The topmost element hit at the press.</summary>
+    public GameObject? PressHit { get; internal set; }
+}
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
+public interface IDragHandler { void OnDrag(PointerEventData e); }
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Storehall.Engine.UI;
+
+/// <summary>
+/// A clipped viewport over a taller (or wider) content child, scrolled by dragging and the wheel, with a little
+/// glide after release. Vertical content is anchored to the viewport's top; horizontal content to its left.
+/// </summary>
+public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    public UIRect? Content { get; set; }
+    public bool Vertical { get; set; } = true;
+    public bool Horizontal { get; set; }
+    /// <summary>Layout units scrolled per wheel notch.</summary>
+    public float WheelStep { get; set; } = 80f;
+    public bool IsDragging { get; private set; }
+    Vector2 velocity;
+
+    protected internal override void Awake()
+    {
+        var rect = GetComponent<UIRect>();
+        if (rect != null) rect.ClipChildren = true;
+    }
+
+    /// <summary>How far the content is scrolled from its start, in layout units (down for vertical, right for horizontal).</summary>
+    public Vector2 Offset
+    {
+        get => Content == null ? Vector2.Zero : new(-Content.AnchoredPosition.X, Content.AnchoredPosition.Y);
+        set { if (Content != null) Content.AnchoredPosition = Clamp(value) * new Vector2(-1, 1); }
+    }
+
+    public Vector2 MaxOffset
+    {
+        get
+        {
+            var view = GetComponent<UIRect>()!.LayoutRect.Size;
+            if (Content == null) return Vector2.Zero;
+            Content.GetComponent<LayoutGroup>()?.FitSize(Content);
+            var content = Content.Compute(GetComponent<UIRect>()!.LayoutRect).Size;
+            return new(Horizontal ? MathF.Max(0, content.X - view.X) : 0, Vertical ? MathF.Max(0, content.Y - view.Y) : 0);
+        }
+    }
+
+    Vector2 Clamp(Vector2 offset) => Vector2.Clamp(offset, Vector2.Zero, MaxOffset);
+
+    /// <summary>0 at the top, 1 at the bottom.</summary>
+    public float VerticalProgress => MaxOffset.Y <= 0 ? 0 : Offset.Y / MaxOffset.Y;
+
+    public void ScrollToTop()
+    {
+        velocity = Vector2.Zero;
+        Offset = Vector2.Zero;
+    }
+
+    internal void ClampContent()
+    {
+        if (Content != null) Offset = Offset;
+    }
+
+    Vector2 ToLayout(Vector2 screenDelta)
+    {
+        var scale = GetComponent<UIRect>()!.Affine.Scale;
+        return new(scale.X == 0 ? 0 : screenDelta.X / scale.X, scale.Y == 0 ? 0 : screenDelta.Y / scale.Y);
+    }
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        IsDragging = true;
+        velocity = Vector2.Zero;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        // Dragging up (screen y grows) moves vertical content up, i.e. scrolls further down.
+        var d = ToLayout(e.Delta);
+        var step = new Vector2(Horizontal ? -d.X : 0, Vertical ? d.Y : 0);
+        Offset += step;
+        var dt = Time.UnscaledDeltaTime;
+        if (dt > 0) velocity = step / dt;
+    }
+
+    public void OnEndDrag(PointerEventData e) => IsDragging = false;
+
+    public void OnScroll(PointerEventData e)
+    {
+        velocity = Vector2.Zero;
+        Offset += new Vector2(Horizontal && !Vertical ? -e.ScrollDelta.Y * WheelStep : 0, Vertical ? -e.ScrollDelta.Y * WheelStep : 0);
+    }
+
+    protected internal override void Update()
+    {
+        if (IsDragging || velocity == Vector2.Zero) return;
+        var dt = Time.UnscaledDeltaTime;
+        Offset += velocity * dt;
+        velocity *= MathF.Pow(0.02f, dt);
+        if (velocity.Length() < 5f) velocity = Vector2.Zero;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Storehall.Engine.UI;
+
+/// <summary>A widget as the last layout pass found it, in drawing order.</summary>
+public readonly record struct UINode(GameObject GameObject, UIRect Rect, float Alpha, bool BlocksRaycasts, ScreenRect? Clip, Canvas Canvas);
+
+/// <summary>
+/// The UI of one engine context: its canvases, the window size, the text measurer, the layout pass that
+/// places every widget, hit-testing, and the pointer dispatch the backend (or a test) feeds.
+/// </summary>
+public sealed partial class UISystem
+{
+    static readonly ContextStatic<UISystem> current = new();
+
+    /// <summary>The UI of the current context, created with it on first use.</summary>
+    public static UISystem Current
+    {
+        get
+        {
+            if (current.Value is { } ui) return ui;
+            ui = new UISystem();
+            current.Value = ui;
+            EngineContext.Current.AddFrameStep(FramePhase.Input, ui.ProcessPointers);
+            return ui;
+        }
+    }
+
+    readonly List<Canvas> canvases = new();
+    readonly List<UINode> nodes = new();
+    long frontStamp;
+
+    /// <summary>Window size in pixels; the backend sets it every frame. Headless runs use the reference size.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+    public ITextMeasurer TextMeasurer { get; set; } = new FixedAdvanceMeasurer();
+    /// <summary>Screen pixels a pressed pointer must move before the press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    internal long NextFrontStamp() => ++frontStamp;
+
+    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    /// <summary>Every visible widget of the last layout pass, back to front.</summary>
+    public IReadOnlyList<UINode> Nodes => nodes;
+
+    /// <summary>Places every widget on screen. Runs before hit-testing and drawing; cheap enough to run each time.</summary>
+    public void UpdateLayout()
+    {
+        nodes.Clear();
+        foreach (var canvas in canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ToArray())
+        {
+            var go = canvas.GameObject;
+            var rect = go.GetComponent<UIRect>() ?? go.AddComponent<UIRect>();
+            var scale = canvas.ScaleFactor;
+            var layout = new ScreenRect(0, 0, ScreenSize.X / scale, ScreenSize.Y / scale);
+            var affine = new UIAffine(new Vector2(scale), Vector2.Zero);
+            rect.LayoutRect = layout;
+            rect.Affine = affine;
+            rect.ScreenRect = affine.Apply(layout);
+            rect.Clip = null;
+            var group = go.GetComponent<CanvasGroup>();
+            VisitChildren(go, rect, affine, group?.Alpha ?? 1f, group?.BlocksRaycasts ?? true, null, canvas);
+        }
+    }
+
+    void Visit(GameObject go, UIRect parent, UIAffine parentAffine, float alpha, bool blocks, ScreenRect? clip, Canvas canvas)
+    {
+        if (!go.ActiveSelf || !go.IsAlive) return;
+        var rect = go.GetComponent<UIRect>();
+        if (rect == null) return;
+        if (go.GetComponent<CanvasGroup>() is { } group)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+        }
+        var layoutGroup = go.GetComponent<LayoutGroup>();
+        if (layoutGroup is { Enabled: true }) layoutGroup.FitSize(rect);
+        var layout = rect.Compute(parent.LayoutRect);
+        var pivot = layout.Min + layout.Size * rect.Pivot;
+        var local = go.Transform.LocalScale;
+        var move = go.Transform.LocalPosition;
+        var own = UIAffine.ScaleAbout(pivot, new Vector2(local.X, local.Y) * rect.ViewScale, new Vector2(move.X, move.Y));
+        var affine = parentAffine.After(own);
+        rect.LayoutRect = layout;
+        rect.Affine = affine;
+        rect.ScreenRect = affine.Apply(layout);
+        rect.Clip = clip;
+        nodes.Add(new UINode(go, rect, alpha, blocks, clip, canvas));
+        if (layoutGroup is { Enabled: true }) layoutGroup.Arrange(rect);
+        go.GetComponent<ScrollArea>()?.ClampContent();
+        var childClip = rect.ClipChildren ? clip?.Intersect(rect.ScreenRect) ?? rect.ScreenRect : clip;
+        VisitChildren(go, rect, affine, alpha, blocks, childClip, canvas);
+    }
+
+    void VisitChildren(GameObject go, UIRect rect, UIAffine affine, float alpha, bool blocks, ScreenRect? clip, Canvas canvas)
+    {
+        foreach (var child in OrderedChildren(go))
+            Visit(child, rect, affine, alpha, blocks, clip, canvas);
+    }
+
+    /// <summary>Children in drawing order: by sort order, then by when they were brought to front, then as added.</summary>
+    internal static List<GameObject> OrderedChildren(GameObject go)
+    {
+        var list = new List<(GameObject go, int order, long stamp, int index)>();
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i].GameObject;
+            var r = c.GetComponent<UIRect>();
+            list.Add((c, r?.SortOrder ?? 0, r?.FrontStamp ?? 0, i));
+        }
+        list.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.stamp != b.stamp ? a.stamp.CompareTo(b.stamp) : a.index.CompareTo(b.index));
+        return list.Select(e => e.go).ToList();
+    }
+
+    /// <summary>Every element that takes presses under a screen point, topmost first.</summary>
+    public List<GameObject> RaycastAll(Vector2 screenPoint)
+    {
+        UpdateLayout();
+        var hits = new List<GameObject>();
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            var n = nodes[i];
+            if (!n.BlocksRaycasts || !n.Rect.ScreenRect.Contains(screenPoint)) continue;
+            if (n.Clip is { } clip && !clip.Contains(screenPoint)) continue;
+            if (n.GameObject.GetComponents<Graphic>().Any(g => g.RaycastTarget && g.Enabled)) hits.Add(n.GameObject);
+        }
+        return hits;
+    }
+
+    /// <summary>True when an element that blocks presses lies under the point; layer 13 never blocks.</summary>
+    public bool IsOverBlockingElement(Vector2 screenPoint) => RaycastAll(screenPoint).Any(go => go.Layer != NonBlockingLayer);
+
+    public const int NonBlockingLayer = 13;
+
+    /// <summary>Finds a widget by its path of names from a canvas, e.g. "HUD/Actions/EndDay".</summary>
+    public GameObject? Find(string path)
+    {
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var canvas in canvases)
+        {
+            var go = canvas.GameObject;
+            int start = go.Name == parts[0] ? 1 : 0;
+            var t = go.Transform;
+            for (int i = start; i < parts.Length && t != null; i++) t = t.Find(parts[i]);
+            if (t != null) return t.GameObject;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Storehall.Engine;
+
+namespace Storehall.Engine.Tests.Physics;
+
+[Collection(EngineCollection.Name)]
+public class RigidbodyTests
+{
+    static GameObject Floor()
+    {
+        var floor = new GameObject("floor") { Layer = 11 };
+        floor.Transform.Position = new Vector3(0, -0.05f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(20, 0.1f, 20) });
+        return floor;
+    }
+
+    static Rigidbody Box(Vector3 position, float size = 0.5f)
+    {
+        var go = new GameObject("box");
+        go.Transform.Position = position;
+        go.AddComponent(new BoxCollider { Size = new Vector3(size) });
+        return go.AddComponent<Rigidbody>();
+    }
+
+    [Fact]
+    public void AForceActsOverOneFixedStep()
+    {
+        var ctx = EngineCollection.NewContext();
+        var rb = Box(new Vector3(0, 5, 0));
+        rb.UseGravity = false;
+        rb.AddForce(new Vector3(0, 0, 200));
+        ctx.Scene.Tick(0.02f);
+        Assert.Equal(4f, rb.Velocity.Z, 3);
+        ctx.Scene.Tick(0.02f);
+        Assert.Equal(4f, rb.Velocity.Z, 2);
+    }
+
+    [Fact]
+    public void ThrownBoxesLandAndStackWithoutJitter()
+    {
+        var ctx = EngineCollection.NewContext();
+        Floor();
+        var lower = Box(new Vector3(0, 2, 0));
+        var upper = Box(new Vector3(0.1f, 3.5f, 0));
+        var thrown = Box(new Vector3(-3, 1.5f, 0));
+        thrown.AddForce(new Vector3(150, 150, 0));
+        for (int i = 0; i < 250; i++) ctx.Scene.Tick(0.02f);
+
+        // Contacts rest with a centimetre of allowed overlap.
+        Assert.InRange(lower.Transform.Position.Y, 0.23f, 0.26f);
+        Assert.InRange(upper.Transform.Position.Y, 0.71f, 0.76f);
+        Assert.InRange(thrown.Transform.Position.Y, 0.2f, 1.3f);
+        var rest = new[] { lower, upper, thrown }.Select(b => b.Transform.Position).ToArray();
+        for (int i = 0; i < 50; i++) ctx.Scene.Tick(0.02f);
+        var after = new[] { lower, upper, thrown }.Select(b => b.Transform.Position).ToArray();
+        for (int i = 0; i < 3; i++) Assert.True(Vector3.Distance(rest[i], after[i]) < 1e-3f, $"box {i} still moves");
+    }
+
+    [Fact]
+    public void KinematicBodiesHoldTheirPoseAndFallAgainWhenReleased()
+    {
+        var ctx = EngineCollection.NewContext();
+        Floor();
+        var rb = Box(new Vector3(0, 2, 0));
+        rb.IsKinematic = true;
+        for (int i = 0; i < 20; i++) ctx.Scene.Tick(0.02f);
+        Assert.Equal(2f, rb.Transform.Position.Y, 4);
+        rb.Transform.Position = new Vector3(1, 3, 0);
+        rb.IsKinematic = false;
+        for (int i = 0; i < 150; i++) ctx.Scene.Tick(0.02f);
+        Assert.Equal(1f, rb.Transform.Position.X, 1);
+        Assert.Equal(0.25f, rb.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void ScriptDrivenSimulationMovesOnlyOnSimulate()
+    {
+        var ctx = EngineCollection.NewContext();
+        var rb = Box(new Vector3(0, 10, 0));
+        Engine.Physics.AutoSimulation = false;
+        for (int i = 0; i < 10; i++) ctx.Scene.Tick(0.02f);
+        Assert.Equal(10f, rb.Transform.Position.Y);
+        Engine.Physics.Simulate(0.02f);
+        Engine.Physics.Simulate(0.02f);
+        Assert.True(rb.Transform.Position.Y < 10f);
+    }
+
+    sealed class Listener : Behaviour, ICollisionEnterHandler, ITriggerEnterHandler, ITriggerStayHandler
+    {
+        public readonly List<string> Events = new();
+        public void OnCollisionEnter(Collision collision) => Events.Add("hit " + collision.GameObject.Name);
+        public void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+        public void OnTriggerStay(Collider other) => Events.Add("stay " + other.Name);
+    }
+
+    [Fact]
+    public void CollisionEnterOnceAndTriggerEnterThenStay()
+    {
+        var ctx = EngineCollection.NewContext();
+        var floorListener = Floor().AddComponent<Listener>();
+        var zone = new GameObject("zone");
+        zone.Transform.Position = new Vector3(0, 1, 0);
+        zone.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true });
+        var zoneListener = zone.AddComponent<Listener>();
+        Box(new Vector3(0, 3, 0));
+        for (int i = 0; i < 150; i++) ctx.Scene.Tick(0.02f);
+
+        Assert.Equal(["hit box"], floorListener.Events);
+        Assert.Equal("enter box", zoneListener.Events[0]);
+        Assert.True(zoneListener.Events.Skip(1).All(e => e == "stay box") && zoneListener.Events.Count > 10);
+    }
+
+    [Fact]
+    public void DestroyedBodiesLeaveTheWorld()
+    {
+        var ctx = EngineCollection.NewContext();
+        Floor();
+        var lower = Box(new Vector3(0, 0.25f, 0));
+        var upper = Box(new Vector3(0, 0.75f, 0));
+        for (int i = 0; i < 10; i++) ctx.Scene.Tick(0.02f);
+        SceneObject.Destroy(lower.GameObject);
+        for (int i = 0; i < 100; i++) ctx.Scene.Tick(0.02f);
+        Assert.Equal(0.25f, upper.Transform.Position.Y, 1);
+    }
+}

@@ -13,8 +13,6 @@ public class SoundBank : Behaviour
     List<AudioClip?> clipsArr = new();
     int currentClipIndex;
 
-    public AudioSource Source => audSource;
-
     protected override void Awake() => audSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
 
     public void init()

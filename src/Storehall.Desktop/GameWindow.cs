@@ -1,5 +1,6 @@
 using _Scripts.Managers;
 using Raylib_cs;
+using Storehall.Desktop.Audio;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
 using Storehall.Desktop.Sdks;
@@ -17,6 +18,8 @@ public sealed class GameWindow : IDisposable
     readonly UiRenderer uiRenderer;
     readonly UISystem ui;
     readonly DesktopInput input;
+    readonly RaylibAudio? audio;
+    readonly CornerText cornerText = new();
     bool focused = true;
 
     public GameWindow(GameHost host)
@@ -27,6 +30,7 @@ public sealed class GameWindow : IDisposable
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         input = new DesktopInput(host.Context, InPlay);
+        audio = RaylibAudio.Attach(host.Context);
     }
 
     public void Run()
@@ -39,6 +43,7 @@ public sealed class GameWindow : IDisposable
             ConsentDialogs.Feed();
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            audio?.Update();
             Draw();
         }
         // Closing the window counts as losing focus, so progress is saved.
@@ -63,6 +68,7 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
         uiRenderer.Draw(ui);
+        cornerText.Draw(fonts, host);
         Raylib.EndDrawing();
     }
 
@@ -70,5 +76,6 @@ public sealed class GameWindow : IDisposable
     {
         sceneRenderer.Dispose();
         fonts.Dispose();
+        audio?.Dispose();
     }
 }

@@ -31,6 +31,8 @@ public sealed class MainScene
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
         new GameObject(scene, "LocalizationManager", managers.Transform).AddComponent<LocalizationManager>();
         new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
+        new GameObject(scene, "QualityManager", managers.Transform).AddComponent<QualityManager>();
+        SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         // A root object: the consent manager outlives scene changes.
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 

@@ -69,6 +69,7 @@ public partial class GameManager : Singleton<GameManager>
 
     void OnDataLoaded()
     {
+        SoundEngine.Instance!.PlayMusic(MusicType.DEFAULT);
         StartCoroutine(ScheduledInitGame());
     }
 

@@ -6,6 +6,7 @@ using Storehall.Desktop.Rendering;
 using Storehall.Desktop.Sdks;
 using Storehall.Desktop.UI;
 using Storehall.Engine.UI;
+using Storehall.Sdks.Ads;
 
 namespace Storehall.Desktop;
 
@@ -20,6 +21,7 @@ public sealed class GameWindow : IDisposable
     readonly DesktopInput input;
     readonly RaylibAudio? audio;
     readonly CornerText cornerText = new();
+    readonly AdOverlayView adOverlay = new();
     bool focused = true;
 
     public GameWindow(GameHost host)
@@ -39,8 +41,12 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
-            PointerFeed.Feed(ui, input.Captured);
-            ConsentDialogs.Feed();
+            // A full-screen ad takes the pointer; nothing under it is pressed.
+            if (!adOverlay.HandleClicks())
+            {
+                PointerFeed.Feed(ui, input.Captured);
+                ConsentDialogs.Feed();
+            }
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             audio?.Update();
@@ -51,9 +57,9 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>First-person play: the heads-up screen is current, so the cursor may be captured for looking.</summary>
-    // The cursor is captured for looking only while the heads-up display is up and no consent dialog asks.
+    // The cursor is captured for looking only while the heads-up display is up and no dialog or ad is on screen.
     static bool InPlay() =>
-        !ConsentDialogs.AreOpen && GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen;
+        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen;
 
     void UpdateFocus()
     {
@@ -69,6 +75,7 @@ public sealed class GameWindow : IDisposable
         sceneRenderer.Draw(host.Scene);
         uiRenderer.Draw(ui);
         cornerText.Draw(fonts, host);
+        adOverlay.Draw(fonts);
         Raylib.EndDrawing();
     }
 

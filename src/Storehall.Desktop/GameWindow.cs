@@ -20,7 +20,6 @@ public sealed class GameWindow : IDisposable
     readonly UISystem ui;
     readonly DesktopInput input;
     readonly RaylibAudio? audio;
-    readonly CornerText cornerText = new();
     readonly AdOverlayView adOverlay = new();
     bool focused = true;
 
@@ -74,7 +73,6 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
         uiRenderer.Draw(ui);
-        cornerText.Draw(fonts, host);
         adOverlay.Draw(fonts);
         Raylib.EndDrawing();
     }

@@ -1,4 +1,6 @@
+using _Scripts.Managers;
 using Raylib_cs;
+using Storehall.Desktop.Audio;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
 using Storehall.Desktop.Sdks;
@@ -17,6 +19,7 @@ public sealed class GameWindow : IDisposable
     readonly UiRenderer uiRenderer;
     readonly UISystem ui;
     readonly DesktopInput input;
+    readonly RaylibAudio? audio;
     readonly AdOverlayView adOverlay = new();
     bool focused = true;
 
@@ -27,8 +30,8 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        // A consent dialog or an ad on screen frees the cursor so its buttons can be clicked.
-        input = new DesktopInput(host.Context, () => !ConsentDialogs.AreOpen && !AdOverlay.IsOpen);
+        input = new DesktopInput(host.Context, InPlay);
+        audio = RaylibAudio.Attach(host.Context);
     }
 
     public void Run()
@@ -40,16 +43,22 @@ public sealed class GameWindow : IDisposable
             // A full-screen ad takes the pointer; nothing under it is pressed.
             if (!adOverlay.HandleClicks())
             {
-                PointerFeed.Feed(ui);
+                PointerFeed.Feed(ui, input.Captured);
                 ConsentDialogs.Feed();
             }
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            audio?.Update();
             Draw();
         }
         // Closing the window counts as losing focus, so progress is saved.
         if (focused) host.SetFocus(false);
     }
+
+    /// <summary>First-person play: the heads-up screen is current, so the cursor may be captured for looking.</summary>
+    // The cursor is captured for looking only while the heads-up display is up and no dialog or ad is on screen.
+    static bool InPlay() =>
+        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen;
 
     void UpdateFocus()
     {
@@ -72,5 +81,6 @@ public sealed class GameWindow : IDisposable
     {
         sceneRenderer.Dispose();
         fonts.Dispose();
+        audio?.Dispose();
     }
 }

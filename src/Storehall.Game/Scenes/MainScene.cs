@@ -4,6 +4,7 @@ using _Scripts.Storage;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
+using Storehall.Templates.UI;
 
 namespace Storehall.Scenes;
 
@@ -27,11 +28,15 @@ public sealed class MainScene
         GameCatalogue.EnsureLoaded(context.Assets);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
-        new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
+        var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
         new GameObject(scene, "LocalizationManager", managers.Transform).AddComponent<LocalizationManager>();
         new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
+        new GameObject(scene, "QualityManager", managers.Transform).AddComponent<QualityManager>();
+        SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         // A root object: the consent manager outlives scene changes.
         QEZ_UsercentricsTemplate.Instance.Build(scene);
+
+        gameManager.mainUIManager = HudTemplate.Build(scene);
 
         var hall = HallTemplate.Instance.Build(scene);
         var cameraObject = new GameObject(scene, "Main Camera");

@@ -1,3 +1,4 @@
+using _Scripts.Systems.Interaction;
 using Raylib_cs;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
@@ -24,7 +25,7 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, () => true);
+        input = new DesktopInput(host.Context, FirstPersonView);
     }
 
     public void Run()
@@ -33,7 +34,7 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
-            PointerFeed.Feed(ui);
+            input.Feed(ui);
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
             Draw();
@@ -41,6 +42,9 @@ public sealed class GameWindow : IDisposable
         // Closing the window counts as losing focus, so progress is saved.
         if (focused) host.SetFocus(false);
     }
+
+    /// <summary>The cursor is captured only while the player looks around with the aim shown.</summary>
+    static bool FirstPersonView() => InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 
     void UpdateFocus()
     {

@@ -1,4 +1,5 @@
 using _Scripts.Managers;
+using _Scripts.Systems.Interaction;
 using Raylib_cs;
 using Storehall.Desktop.Audio;
 using Storehall.Desktop.Input;
@@ -30,7 +31,7 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, InPlay);
+        input = new DesktopInput(host.Context, FirstPersonView);
         audio = RaylibAudio.Attach(host.Context);
     }
 
@@ -43,7 +44,7 @@ public sealed class GameWindow : IDisposable
             // A full-screen ad takes the pointer; nothing under it is pressed.
             if (!adOverlay.HandleClicks())
             {
-                PointerFeed.Feed(ui, input.Captured);
+                input.Feed(ui);
                 ConsentDialogs.Feed();
             }
             // A long stall (window drag, breakpoint) must not become one huge game step.
@@ -55,10 +56,14 @@ public sealed class GameWindow : IDisposable
         if (focused) host.SetFocus(false);
     }
 
-    /// <summary>First-person play: the heads-up screen is current, so the cursor may be captured for looking.</summary>
-    // The cursor is captured for looking only while the heads-up display is up and no dialog or ad is on screen.
-    static bool InPlay() =>
-        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen;
+    /// <summary>
+    /// The cursor is captured for looking only while the heads-up display is up with the aim shown,
+    /// and no dialog or ad is on screen.
+    /// </summary>
+    static bool FirstPersonView() =>
+        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen &&
+        GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen &&
+        InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 
     void UpdateFocus()
     {

@@ -36,5 +36,6 @@ public sealed class HallTemplate : Template
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = size;
         go.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = new Material(color), IsStatic = true });
+        go.AddComponent<BoxCollider>();
     }
 }

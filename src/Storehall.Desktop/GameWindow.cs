@@ -1,10 +1,13 @@
 using _Scripts.Managers;
+using _Scripts.Systems.Interaction;
 using Raylib_cs;
+using Storehall.Desktop.Audio;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
 using Storehall.Desktop.Sdks;
 using Storehall.Desktop.UI;
 using Storehall.Engine.UI;
+using Storehall.Sdks.Ads;
 
 namespace Storehall.Desktop;
 
@@ -17,6 +20,8 @@ public sealed class GameWindow : IDisposable
     readonly UiRenderer uiRenderer;
     readonly UISystem ui;
     readonly DesktopInput input;
+    readonly RaylibAudio? audio;
+    readonly AdOverlayView adOverlay = new();
     bool focused = true;
 
     public GameWindow(GameHost host)
@@ -26,8 +31,8 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        // A click on the HUD's buttons goes to the button, not to taking the cursor back.
-        input = new DesktopInput(host.Context, () => !ConsentDialogs.AreOpen && InPlay() && !ui.IsPointerOverBlockingElement());
+        input = new DesktopInput(host.Context, FirstPersonView);
+        audio = RaylibAudio.Attach(host.Context);
     }
 
     public void Run()
@@ -36,18 +41,30 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
-            PointerFeed.Feed(ui, input.Captured);
-            ConsentDialogs.Feed();
+            // A full-screen ad takes the pointer; nothing under it is pressed.
+            if (!adOverlay.HandleClicks())
+            {
+                input.Feed(ui);
+                ConsentDialogs.Feed();
+            }
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            audio?.Update();
             Draw();
         }
         // Closing the window counts as losing focus, so progress is saved.
         if (focused) host.SetFocus(false);
     }
 
-    /// <summary>First-person play: the heads-up screen is current, so the cursor may be captured for looking.</summary>
-    static bool InPlay() => GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen;
+    /// <summary>
+    /// The cursor is captured for looking only while the heads-up display is up with the aim shown,
+    /// and no dialog or ad is on screen. A free cursor over a HUD button stays free, so its click
+    /// presses the button instead of taking the cursor back.
+    /// </summary>
+    bool FirstPersonView() =>
+        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && !ui.IsPointerOverBlockingElement() &&
+        GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen &&
+        InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 
     void UpdateFocus()
     {
@@ -62,6 +79,7 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
         uiRenderer.Draw(ui);
+        adOverlay.Draw(fonts);
         Raylib.EndDrawing();
     }
 
@@ -69,5 +87,6 @@ public sealed class GameWindow : IDisposable
     {
         sceneRenderer.Dispose();
         fonts.Dispose();
+        audio?.Dispose();
     }
 }

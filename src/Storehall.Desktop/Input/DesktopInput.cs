@@ -1,23 +1,24 @@
 using System.Numerics;
 using Raylib_cs;
 using Storehall.Engine;
+using Storehall.Engine.UI;
 
 namespace Storehall.Desktop.Input;
 
 /// <summary>
-/// Feeds the window's keyboard, mouse and gamepad into the engine's input layer at each input update.
-/// In first-person play the cursor is captured: the mouse looks by dragging a finger on the look area
-/// (the very path a phone's touch takes), and the pointer sits at the aim point in the middle, where a
-/// left click, E or the pad's south button press. Whenever the game shows a screen or hides the aim,
-/// the cursor is freed to point and click; Esc frees it too, and a click in the window takes it back.
+/// Writes the window's keyboard, mouse and gamepad into the engine's input layer before each frame.
+/// In first-person play the cursor is captured: the mouse looks by dragging a finger over the look
+/// area (the very path a phone's touch takes), and the pointer sits at the aim point in the middle,
+/// where a left click, E or the pad's south button press. Whenever the game shows a screen or hides
+/// the aim, the cursor is freed to point and click; Esc frees it too, and a click takes it back.
 /// </summary>
 public sealed class DesktopInput
 {
-    /// <summary>A finger index no touch screen reaches.</summary>
-    const int LookFinger = 1000;
-    /// <summary>Finger pixels per mouse pixel: the look area turns fast for thumbs.</summary>
+    /// <summary>The UI pointer that carries look drags; the mouse is pointer 0.</summary>
+    const int LookPointer = 1;
+    /// <summary>Look-area pixels per mouse pixel: the look area is tuned for thumbs.</summary>
     const float MouseLookScale = 0.3f;
-    /// <summary>Finger pixels per second at full stick.</summary>
+    /// <summary>Look-area pixels per second at full stick.</summary>
     const float StickLookSpeed = 220f;
     const float StickDeadZone = 0.15f;
 
@@ -26,18 +27,15 @@ public sealed class DesktopInput
     bool wantCapture = true;
     bool captured;
     bool swallowClick;
-    Vector2 lookFinger;
+    Vector2? lookFinger;
 
     public DesktopInput(EngineContext context, Func<bool> firstPersonView)
     {
         input = InputSystem.Of(context);
         this.firstPersonView = firstPersonView;
-        input.AddFeeder(Feed);
     }
 
-    public bool Captured => captured;
-
-    void Feed()
+    public void Feed(UISystem ui)
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = size;
@@ -57,16 +55,22 @@ public sealed class DesktopInput
         if (swallowClick && !leftDown) swallowClick = false;
         if (captured)
         {
-            input.Mouse.SetPosition(size / 2f);
-            input.Mouse.SetButton(0, (leftDown && !swallowClick) || Raylib.IsKeyDown(KeyboardKey.E) || south);
-            FeedLook(Raylib.GetMouseDelta() * MouseLookScale + lookStick * new Vector2(1, -1) * StickLookSpeed * Raylib.GetFrameTime());
+            var aim = size / 2f;
+            var pressed = (leftDown && !swallowClick) || Raylib.IsKeyDown(KeyboardKey.E) || south;
+            input.Mouse.SetPosition(aim);
+            input.Mouse.SetButton(0, pressed);
+            ui.ScreenSize = size;
+            ui.SetPointer(0, aim, pressed);
+            Look(ui, size, Raylib.GetMouseDelta() * MouseLookScale + lookStick * StickLookSpeed * Raylib.GetFrameTime() * new Vector2(1f, -1f));
         }
         else
         {
             var m = Raylib.GetMousePosition();
             input.Mouse.SetPosition(new Vector2(m.X, size.Y - m.Y));
             input.Mouse.SetButton(0, leftDown);
-            LiftLook();
+            UI.PointerFeed.Feed(ui);
+            if (lookFinger is { } rest) ui.SetPointer(LookPointer, rest, false);
+            lookFinger = null;
         }
     }
 
@@ -91,23 +95,13 @@ public sealed class DesktopInput
         else Raylib.EnableCursor();
     }
 
-    /// <summary>Moves the look finger by a window-pixel delta (y down), touching down first if needed.</summary>
-    void FeedLook(Vector2 windowDelta)
+    /// <summary>Drags the look finger by a window-pixel delta (y down), touching down on the right half first.</summary>
+    void Look(UISystem ui, Vector2 size, Vector2 windowDelta)
     {
-        if (!input.Touchscreen.ActiveFingers.Any(f => f.Index == LookFinger) && lookFinger == default)
-        {
-            lookFinger = new Vector2(input.ScreenSize.X * 0.75f, input.ScreenSize.Y * 0.5f);
-            input.Touchscreen.SetFinger(LookFinger, lookFinger);
-            return;
-        }
-        lookFinger += new Vector2(windowDelta.X, -windowDelta.Y);
-        input.Touchscreen.SetFinger(LookFinger, lookFinger);
-    }
-
-    void LiftLook()
-    {
-        lookFinger = default;
-        input.Touchscreen.LiftFinger(LookFinger);
+        var at = lookFinger ?? new Vector2(size.X * 0.75f, size.Y * 0.5f);
+        if (lookFinger != null) at += new Vector2(windowDelta.X, -windowDelta.Y);
+        lookFinger = at;
+        ui.SetPointer(LookPointer, at, true);
     }
 
     static Vector2 Stick(GamepadAxis x, GamepadAxis y)

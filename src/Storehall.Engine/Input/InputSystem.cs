@@ -3,14 +3,13 @@ using System.Numerics;
 namespace Storehall.Engine;
 
 /// <summary>
-/// The devices and enabled actions of one context. At the input update (first thing in a frame) the
-/// backend's feeders write the devices, the devices fix their state for the frame, fingers raise their
-/// notifications and the enabled actions take their new values.
+/// The devices and enabled actions of one context. The backend (or a test) writes the devices between
+/// frames; at the input update, first thing in a frame, the devices fix their state for the frame,
+/// fingers raise their notifications and the enabled actions take their new values.
 /// </summary>
 public sealed class InputSystem
 {
     static readonly object Key = new();
-    readonly List<Action> feeders = new();
     readonly List<InputAction> actions = new();
 
     InputSystem(EngineContext context) => context.AddFrameStep(FramePhase.Input, Update);
@@ -32,9 +31,6 @@ public sealed class InputSystem
     /// <summary>Window size in pixels; the backend keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    /// <summary>A backend step that writes the devices at the start of each input update.</summary>
-    public void AddFeeder(Action feed) => feeders.Add(feed);
-
     internal void Track(InputAction action)
     {
         if (!actions.Contains(action)) actions.Add(action);
@@ -44,7 +40,6 @@ public sealed class InputSystem
 
     void Update()
     {
-        foreach (var feed in feeders) feed();
         Keyboard.Commit();
         Mouse.Commit();
         Gamepad.Commit();

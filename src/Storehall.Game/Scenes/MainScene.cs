@@ -1,6 +1,10 @@
+using System.Numerics;
 using _Scripts.Data.Catalogue;
+using _Scripts.Entities.Player;
 using _Scripts.Managers;
 using _Scripts.Storage;
+using _Scripts.Systems.Interaction;
+using _Scripts.Systems.PlayerInputSystem;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
@@ -14,12 +18,14 @@ public sealed class MainScene
     public GameObject Managers { get; }
     public GameObject Hall { get; }
     public Camera Camera { get; }
+    public PlayerObject Player { get; }
 
-    MainScene(GameObject managers, GameObject hall, Camera camera)
+    MainScene(GameObject managers, GameObject hall, PlayerObject player)
     {
         Managers = managers;
         Hall = hall;
-        Camera = camera;
+        Player = player;
+        Camera = player.CameraTransform!.GameObject.GetComponent<Camera>()!;
     }
 
     public static MainScene Build(EngineContext context)
@@ -31,17 +37,47 @@ public sealed class MainScene
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
         new GameObject(scene, "LocalizationManager", managers.Transform).AddComponent<LocalizationManager>();
         new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
+        new GameObject(scene, "QualityManager", managers.Transform).AddComponent<QualityManager>();
+        SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
+        new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
+        var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
+            .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
         // A root object: the consent manager outlives scene changes.
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 
         gameManager.mainUIManager = HudTemplate.Build(scene);
 
         var hall = HallTemplate.Instance.Build(scene);
-        var cameraObject = new GameObject(scene, "Main Camera");
-        cameraObject.Transform.Position = new System.Numerics.Vector3(0f, 1.7f, -7f);
-        cameraObject.Transform.EulerAngles = new System.Numerics.Vector3(8f, 0f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.MakeMain();
-        return new MainScene(managers, hall, camera);
+        var player = PlacePlayer(scene, interaction);
+        PlaceTestObjects(scene);
+        LookAreaTemplate.Instance.Build(scene);
+        return new MainScene(managers, hall, player);
+    }
+
+    static PlayerObject PlacePlayer(Scene scene, InteractionSystem interaction)
+    {
+        var go = PlayerTemplate.Instance.Build(scene);
+        go.Transform.Position = new Vector3(0f, 0f, -7f);
+        var player = go.GetComponent<PlayerObject>()!;
+        var camera = player.CameraTransform!;
+        camera.GameObject.GetComponent<Camera>()!.MakeMain();
+        interaction.PlayerCamera = camera.GameObject.GetComponent<Camera>();
+        interaction.RayStart = camera.Find("RayStart");
+        interaction.RayPoint = camera.Find("RayPoint");
+        interaction.GrabPosition = camera.Find("GrabPosition");
+        return player;
+    }
+
+    /// <summary>Plain boxes to carry and throw, and a partition that hides one of them, until the store world is built.</summary>
+    static void PlaceTestObjects(Scene scene)
+    {
+        var half = CarryBoxTemplate.Size / 2f;
+        Vector3[] boxes =
+        [
+            new(-1.5f, half, -4f), new(-1.5f, half * 3f, -4f), new(-0.9f, half, -4.2f),
+            new(1.4f, half, -3.5f), new(3f, half, 1.2f),
+        ];
+        foreach (var position in boxes) GameObject.Instantiate(CarryBoxTemplate.Instance, position, Quaternion.Identity);
+        GameObject.Instantiate(ViewBlockingWallTemplate.Instance, new Vector3(3f, ViewBlockingWallTemplate.Size.Y / 2f, 0f), Quaternion.Identity);
     }
 }

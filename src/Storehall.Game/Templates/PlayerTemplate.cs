@@ -1,0 +1,46 @@
+using System.Numerics;
+using _Scripts.Entities.Player;
+using Storehall.Engine;
+
+namespace Storehall.Templates;
+
+/// <summary>The first-person body: a walking capsule, a rolling head, a tilting camera with the eye, the aim dot and the hand.</summary>
+public sealed class PlayerTemplate : Template
+{
+    public static readonly PlayerTemplate Instance = new();
+
+    public const float EyeHeight = 1.6f;
+
+    public override string Name => "Player";
+
+    public override GameObject Build(Scene scene)
+    {
+        var player = new GameObject(scene, "Player");
+        var controller = player.AddComponent(new CharacterController { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+
+        var head = new GameObject(scene, "Head", player.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var cameraObject = new GameObject(scene, "Player Camera", head.Transform);
+        cameraObject.AddComponent(new Camera { Near = 0.03f });
+
+        new GameObject(scene, "RayStart", cameraObject.Transform);
+        var aim = new GameObject(scene, "RayPoint", cameraObject.Transform);
+        aim.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
+        aim.Transform.LocalScale = new Vector3(0.003f);
+        aim.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Material = new Material(Color.White) });
+        var hand = new GameObject(scene, "GrabPosition", cameraObject.Transform);
+        hand.Transform.LocalPosition = new Vector3(0f, -0.42f, 0.85f);
+
+        player.AddComponent(new PlayerObject
+        {
+            _controller = controller,
+            _cameraTransform = cameraObject.Transform,
+            _playerHeadTransform = head.Transform,
+            _yLookMaxAngle = 80f,
+            _playerBaseSpeed = 3.5f,
+            _headBobTargetRotationZ = 1.2f,
+            _headBobDurationTime = 0.7f,
+        });
+        return player;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using _Scripts.UI;
+using _Scripts.Utility;
+using Storehall.Engine;
+
+namespace _Scripts.Systems.PlayerInputSystem;
+
+/// <summary>
+/// Turns the devices into the two values the player body reads each frame: movement and look. Look
+/// comes from the "Rotate" action, or in the alternative mode (the default) from drags on the look area.
+/// </summary>
+public class PlayerInputSystem : Singleton<PlayerInputSystem>
+{
+    static readonly ContextStatic<Action<bool>> e_OnControllerTypeChanged = new();
+
+    /// <summary>Raised with the new look mode (true = alternative).</summary>
+    public static event Action<bool> OnControllerTypeChanged
+    {
+        add => e_OnControllerTypeChanged.Value = Handlers + value;
+        remove => e_OnControllerTypeChanged.Value = Handlers - value;
+    }
+
+    /// <summary>Starts with one empty handler, so raising never finds it empty.</summary>
+    static Action<bool> Handlers => e_OnControllerTypeChanged.Value ?? (_ => { });
+
+    public Inputs Inputs { get; private set; } = null!;
+    public bool IsAlternativeRotationControllerEnabled { get; private set; } = true;
+    Vector2 customPlayerRotation;
+    public float baseRotationAngle = 120f;
+    public float innerRotationFactor = 1f;
+    public float DragRotationFactor = 1.3f;
+
+    public float RotationInputSensitivity => baseRotationAngle * innerRotationFactor;
+    public float InnerRotationFactor => innerRotationFactor;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        Inputs = new Inputs();
+        HandleInputs(true);
+    }
+
+    protected override void Start() => ControllerRotationAreaUI.e_OnPlayerRotationControllerDrag += OnPlayerRotationControllerDrag;
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        ControllerRotationAreaUI.e_OnPlayerRotationControllerDrag -= OnPlayerRotationControllerDrag;
+        Inputs.Dispose();
+    }
+
+    public void HandleInputs(bool areInputsEnabled)
+    {
+        if (areInputsEnabled) Inputs.Enable();
+        else Inputs.Disable();
+    }
+
+    public Vector2 GetPlayerMovementInput() => Inputs.Player.Move.ReadValue<Vector2>();
+
+    /// <summary>In the alternative mode each drag value is used once.</summary>
+    public Vector2 GetPlayerRotationInput()
+    {
+        if (!IsAlternativeRotationControllerEnabled) return Inputs.Player.Rotate.ReadValue<Vector2>();
+        var value = customPlayerRotation;
+        customPlayerRotation = Vector2.Zero;
+        return value;
+    }
+
+    /// <summary>Halfway from the waiting value towards the scaled drag.</summary>
+    public void OnPlayerRotationControllerDrag(Vector2 dragDelta) =>
+        customPlayerRotation += (dragDelta * innerRotationFactor * DragRotationFactor - customPlayerRotation) * 0.5f;
+
+    public void ChangeControllerType(bool alternate)
+    {
+        IsAlternativeRotationControllerEnabled = alternate;
+        Handlers(alternate);
+    }
+
+    public void ChangeRotationSensitivity(float newFactor) => innerRotationFactor = newFactor;
+}

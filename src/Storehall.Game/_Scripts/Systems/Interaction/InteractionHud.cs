@@ -1,4 +1,6 @@
 using _Scripts.Data;
+using _Scripts.Managers;
+using _Scripts.UI;
 using Storehall.Engine;
 
 namespace _Scripts.Systems.Interaction;
@@ -20,10 +22,41 @@ public static class InteractionHud
     /// <summary>The hold indicator's fill, or null while hidden.</summary>
     public static float? HoldProgress => hold.Value;
 
-    public static void ShowInteractionInfo(string info, string extraInfo) => hint.Value = (info, extraInfo);
-    public static void HideInteractionInfo() => hint.Value = null;
-    public static void ShowAvailableActions(List<ActionData>? list) => actions.Value = list;
-    public static void StartLongClick() => hold.Value = 0f;
-    public static void UpdateLongClick(float fraction) => hold.Value = fraction;
-    public static void EndLongClick() => hold.Value = null;
+    static MainUIManager? Screens => GameManager.Instance?.MainUIManager;
+
+    public static void ShowInteractionInfo(string info, string extraInfo)
+    {
+        hint.Value = (info, extraInfo);
+        Screens?.ShowInteractionInfo(info, extraInfo, false);
+    }
+
+    public static void HideInteractionInfo()
+    {
+        hint.Value = null;
+        Screens?.HideInteractionInfo();
+    }
+
+    public static void ShowAvailableActions(List<ActionData>? list)
+    {
+        actions.Value = list;
+        Screens?.ShowAvailableActions(list);
+    }
+
+    public static void StartLongClick()
+    {
+        hold.Value = 0f;
+        Screens?.StartLongClick();
+    }
+
+    public static void UpdateLongClick(float fraction)
+    {
+        hold.Value = fraction;
+        Screens?.UpdateLongClick(fraction);
+    }
+
+    public static void EndLongClick()
+    {
+        hold.Value = null;
+        Screens?.EndLongClick();
+    }
 }

@@ -58,10 +58,10 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// The cursor is captured for looking only while the heads-up display is up with the aim shown,
-    /// and no dialog or ad is on screen.
+    /// no dialog or ad is on screen, and the click is not on one of the HUD's buttons.
     /// </summary>
-    static bool FirstPersonView() =>
-        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen &&
+    bool FirstPersonView() =>
+        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && !ui.IsPointerOverBlockingElement() &&
         GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen &&
         InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 

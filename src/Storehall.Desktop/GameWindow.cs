@@ -1,9 +1,13 @@
+using _Scripts.Managers;
 using _Scripts.Systems.Interaction;
 using Raylib_cs;
+using Storehall.Desktop.Audio;
 using Storehall.Desktop.Input;
 using Storehall.Desktop.Rendering;
+using Storehall.Desktop.Sdks;
 using Storehall.Desktop.UI;
 using Storehall.Engine.UI;
+using Storehall.Sdks.Ads;
 
 namespace Storehall.Desktop;
 
@@ -16,6 +20,9 @@ public sealed class GameWindow : IDisposable
     readonly UiRenderer uiRenderer;
     readonly UISystem ui;
     readonly DesktopInput input;
+    readonly RaylibAudio? audio;
+    readonly CornerText cornerText = new();
+    readonly AdOverlayView adOverlay = new();
     bool focused = true;
 
     public GameWindow(GameHost host)
@@ -25,7 +32,8 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, FirstPersonView);
+        input = new DesktopInput(host.Context, InPlay);
+        audio = RaylibAudio.Attach(host.Context);
     }
 
     public void Run()
@@ -34,17 +42,30 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
-            input.Feed(ui);
+            // A full-screen ad takes the pointer; nothing under it is pressed.
+            if (!adOverlay.HandleClicks())
+            {
+                input.Feed(ui);
+                ActionShortcuts.Feed(host.Context);
+                PointerFeed.Feed(ui, input.Captured);
+                ConsentDialogs.Feed();
+            }
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            audio?.Update();
             Draw();
         }
         // Closing the window counts as losing focus, so progress is saved.
         if (focused) host.SetFocus(false);
     }
 
-    /// <summary>The cursor is captured only while the player looks around with the aim shown.</summary>
-    static bool FirstPersonView() => InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
+    /// <summary>
+    /// First-person play: the heads-up screen is current with the aim shown, and no dialog or ad is on
+    /// screen, so the cursor may be captured for looking.
+    /// </summary>
+    static bool InPlay() =>
+        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen
+        && InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 
     void UpdateFocus()
     {
@@ -59,6 +80,8 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
         uiRenderer.Draw(ui);
+        cornerText.Draw(fonts, host);
+        adOverlay.Draw(fonts);
         Raylib.EndDrawing();
     }
 
@@ -66,5 +89,6 @@ public sealed class GameWindow : IDisposable
     {
         sceneRenderer.Dispose();
         fonts.Dispose();
+        audio?.Dispose();
     }
 }

@@ -73,6 +73,18 @@ public class ConsentFailureTests
         Assert.Equal("false", AdsConsentNetwork.LastMetaData("privacy")!.Values["useroveragelimit"]);
     }
 
+    [Theory]
+    [InlineData(true, 17)]
+    [InlineData(false, 14)]
+    public void ABannerWithoutACountryFallsBackToTheLastKnownRegion(bool wasEu, int defaultAge)
+    {
+        using var run = new ConsentRun("", bannerCountries: [""]);
+        PlayerPrefs.SetInt(QEZ_Usercentrics_Manager.EUPlayerPlayerPrefsKey, wasEu ? 1 : 0);
+        run.Frames();
+        Assert.Contains($"UpdateIsEuPlayer isEUPlayer: {wasEu}", run.ManagerLines);
+        Assert.Equal(defaultAge, run.Popup.ageSlider.Value);
+    }
+
     [Fact]
     public void AMissingRulesetMeansNoBannerAndTheStatusTextStillReads()
     {

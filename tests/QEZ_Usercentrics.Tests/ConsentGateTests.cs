@@ -1,4 +1,5 @@
 using Storehall.Engine;
+using Storehall.Engine.UI;
 using Storehall.Sdks.Consent;
 
 namespace QEZ_Usercentrics.Tests;
@@ -67,7 +68,7 @@ public class ConsentGateTests
     {
         using var run = new ConsentRun(country, bannerCountries: [country]);
         run.Frames();
-        Assert.Equal(defaultAge, run.Popup.SliderValue);
+        Assert.Equal(defaultAge, run.Popup.ageSlider.Value);
     }
 
     [Theory]
@@ -82,6 +83,15 @@ public class ConsentGateTests
         Assert.True(run.Manager.IsUserAdult());
         Assert.Equal("ShowFirstLayer", run.Sdk.Journal[^1]);
         Assert.False(run.Popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutAPopupTheBannerComesStraightAway()
+    {
+        using var run = new ConsentRun(configure: m => m.ageDeclarationPopup = null);
+        run.Frames();
+        Assert.Equal(ConsentLayer.First, run.Sdk.VisibleLayer);
+        Assert.Contains("No age popup is set, so show first layer", run.ManagerLines);
     }
 
     [Fact]
@@ -105,6 +115,25 @@ public class ConsentGateTests
             Assert.True(second.Manager.GetConsent(QEZ_Usercentrics_Manager.GameAnalyticsId, false));
             Assert.False(second.Manager.GetConsent(QEZ_Usercentrics_Manager.TenjinId, true));
         }
+    }
+
+    [Fact]
+    public void AFirstRunAsksTheAgeThenShowsTheBannerAndTheNextRunAsksNothing()
+    {
+        using var first = new ConsentRun();
+        first.Frames();
+        var driver = new UIDriver(first.Context.Scene);
+        driver.Tap("ConsentCanvas/AgePopup/Card/Confirm");
+        Assert.Equal(ConsentLayer.First, first.Sdk.VisibleLayer);
+        driver.Tap("ConsentBanner/FirstLayer/AcceptAll");
+        Assert.Equal(1, first.ConsentsChanged);
+        Assert.Equal(ConsentRun.AllForwarded(true, true), first.ForwarderLines);
+
+        using var second = new ConsentRun(dataFolder: first.DataFolder);
+        second.Frames();
+        Assert.Equal(1, second.ConsentsChanged);
+        Assert.False(second.Popup.GameObject.ActiveSelf);
+        Assert.Equal(ConsentLayer.None, second.Sdk.VisibleLayer);
     }
 
     [Fact]

@@ -61,8 +61,8 @@ public sealed class ConsentRun : IDisposable
     /// <summary>The player moves the slider to the age and confirms.</summary>
     public void AnswerAge(int age)
     {
-        Popup.SetAge(age);
-        Popup.Confirm();
+        Popup.ageSlider.Value = age;
+        Popup.confirmAgeButton.OnClick.Invoke();
     }
 
     /// <summary>The consent manager's own lines, without the prefix.</summary>

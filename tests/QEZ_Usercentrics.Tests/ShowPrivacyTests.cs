@@ -30,7 +30,7 @@ public class ShowPrivacyTests
 
         run.Manager.ShowPrivacy();
         Assert.True(run.Popup.GameObject.ActiveSelf);
-        Assert.Equal(25, run.Popup.SliderValue);
+        Assert.Equal(25, run.Popup.ageSlider.Value);
         run.AnswerAge(15);
         run.Frames();
         Assert.Equal("DenyAll", run.Sdk.Journal[^1]);

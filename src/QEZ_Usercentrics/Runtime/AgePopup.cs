@@ -1,5 +1,6 @@
 using System.Globalization;
 using Storehall.Engine;
+using Storehall.Engine.UI;
 
 namespace QEZ_Usercentrics;
 
@@ -26,11 +27,12 @@ public class AgePopup : Behaviour
         ["tr"] = "Kaç yaşındasınız?",
     };
 
-    Action<int>? onAgeClicked;
+    public Text ageCheckLabel = null!;
+    public Button confirmAgeButton = null!;
+    public Slider ageSlider = null!;
+    public Text ageLabel = null!;
 
-    public string QuestionText { get; private set; } = "";
-    public int SliderValue { get; private set; }
-    public string AgeText { get; private set; } = "";
+    Action<int>? onAgeClicked;
 
     /// <summary>The question for a language, English when the table has none for it.</summary>
     public static string QuestionFor(CultureInfo culture)
@@ -50,18 +52,23 @@ public class AgePopup : Behaviour
     public void Show(int defaultAge, Action<int> onAgeClicked)
     {
         this.onAgeClicked = onAgeClicked;
-        QuestionText = QuestionFor(CultureInfo.CurrentUICulture);
-        SetAge(defaultAge);
+        ageCheckLabel.Value = QuestionFor(CultureInfo.CurrentUICulture);
+        confirmAgeButton.OnClick.RemoveListener(OnConfirmClick);
+        confirmAgeButton.OnClick.AddListener(OnConfirmClick);
+        ageSlider.OnValueChanged.RemoveListener(OnSliderValueChanged);
+        ageSlider.OnValueChanged.AddListener(OnSliderValueChanged);
+        ageSlider.WholeNumbers = true;
+        ageSlider.MinValue = MinAge;
+        ageSlider.MaxValue = MaxAge;
+        ageSlider.Value = defaultAge;
+        // The slider stays silent when it already holds the age, so the label is set here too.
+        OnSliderValueChanged(ageSlider.Value);
         GameObject.SetActive(true);
     }
 
     public void Hide() => GameObject.SetActive(false);
 
-    public void SetAge(float value)
-    {
-        SliderValue = (int)MathF.Round(Math.Clamp(value, MinAge, MaxAge));
-        AgeText = SliderValue.ToString("0", CultureInfo.InvariantCulture);
-    }
+    void OnSliderValueChanged(float value) => ageLabel.Value = value.ToString("0", CultureInfo.InvariantCulture);
 
-    public void Confirm() => onAgeClicked?.Invoke(SliderValue);
+    void OnConfirmClick() => onAgeClicked?.Invoke((int)ageSlider.Value);
 }

@@ -1,8 +1,9 @@
 using Storehall.Engine;
+using Storehall.Engine.UI;
 
 namespace QEZ_Usercentrics;
 
-/// <summary>The consent manager's object with its age popup as an inactive child.</summary>
+/// <summary>The consent manager's object with its age popup, hidden, on a canvas of its own.</summary>
 public sealed class QEZ_UsercentricsTemplate : Template
 {
     public static readonly QEZ_UsercentricsTemplate Instance = new();
@@ -13,9 +14,10 @@ public sealed class QEZ_UsercentricsTemplate : Template
     {
         var root = new GameObject(scene, Name);
         var manager = root.AddComponent<QEZ_Usercentrics_Manager>();
-        var popupObject = new GameObject(scene, "AgePopup", root.Transform);
-        popupObject.AddComponent<AgePopup>();
-        popupObject.SetActive(false);
+        // Above every game screen, below nothing.
+        var canvas = UIFactory.Canvas(scene, "ConsentCanvas", sortOrder: 900);
+        canvas.Transform.SetParent(root.Transform, false);
+        AgePopupTemplate.Build(canvas).GameObject.SetActive(false);
         manager.SetDefaultSetting();
         return root;
     }

@@ -20,6 +20,7 @@ public sealed class UIEvent<T>
     public void AddListener(Action<T> a) => listeners.Add(a);
     public void RemoveListener(Action<T> a) => listeners.Remove(a);
     public void RemoveAllListeners() => listeners.Clear();
+    public int ListenerCount => listeners.Count;
     public void Invoke(T value)
     {
         foreach (var l in listeners.ToArray()) l(value);

@@ -8,6 +8,7 @@ using _Scripts.Systems.PlayerInputSystem;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
+using Storehall.Templates.UI;
 
 namespace Storehall.Scenes;
 
@@ -33,14 +34,18 @@ public sealed class MainScene
         GameCatalogue.EnsureLoaded(context.Assets);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
-        new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
+        var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
         new GameObject(scene, "LocalizationManager", managers.Transform).AddComponent<LocalizationManager>();
         new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
+        new GameObject(scene, "QualityManager", managers.Transform).AddComponent<QualityManager>();
+        SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
         // A root object: the consent manager outlives scene changes.
         QEZ_UsercentricsTemplate.Instance.Build(scene);
+
+        gameManager.mainUIManager = HudTemplate.Build(scene);
 
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);

@@ -33,6 +33,9 @@ public sealed class AdOverlay
     public bool CanClose => SecondsLeft <= 0f;
     public bool CanSkip => Format == AdFormat.Rewarded && !CanClose;
 
+    /// <summary>The screen holds one ad at a time.</summary>
+    public static bool IsOpen => current.Value != null;
+
     /// <summary>Opens an overlay; <paramref name="onClosed"/> gets true when the ad ran to its end.</summary>
     internal static AdOverlay Open(AdFormat format, string network, Action<bool> onClosed) =>
         current.Value = new AdOverlay(format, network, onClosed);

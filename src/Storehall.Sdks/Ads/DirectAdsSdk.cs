@@ -84,7 +84,7 @@ public static class DirectAdsSdk
     {
         var s = S;
         s.Network.Record($"Show({adUnitId})");
-        if (s.Showing != null)
+        if (s.Showing != null || AdOverlay.IsOpen)
         {
             StandInNetwork.Later(() => listener.OnShowFailure(adUnitId, DirectShowError.AlreadyShowing, "an ad is already showing"));
             return;

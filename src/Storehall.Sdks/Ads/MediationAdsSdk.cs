@@ -132,7 +132,7 @@ public sealed class MediationFormat
     public void Show(string adUnitId)
     {
         network.Record($"Show{format}({adUnitId})");
-        if (!network.TakeLoaded(adUnitId))
+        if (AdOverlay.IsOpen || !network.TakeLoaded(adUnitId))
         {
             StandInNetwork.Later(() => Failed(adUnitId));
             return;

@@ -27,7 +27,4 @@ public sealed class ConsentAnswers
     /// <summary>The decision for one service; null when a person answers.</summary>
     public bool? Decide(string templateId) =>
         all ?? (byTemplateId == null ? null : byTemplateId.TryGetValue(templateId, out var granted) && granted);
-
-    public override string ToString() =>
-        IsManual ? "Manual" : all == true ? "AcceptAll" : all == false ? "DenyAll" : "Map";
 }

@@ -23,6 +23,7 @@ public sealed class ConsentSdk
     Action<ConsentReadyStatus?>? onReady;
     Action<string>? onError;
     bool starting;
+    ConsentBannerView? view;
 
     ConsentSdk(EngineContext context)
     {
@@ -110,6 +111,7 @@ public sealed class ConsentSdk
     {
         journal.Add(layer == ConsentLayer.First ? "ShowFirstLayer" : "ShowSecondLayer");
         if (!RequireInitialized()) return;
+        if (!SceneObject.Alive(view)) view = ConsentBannerTemplate.Build(context.Scene, Settings);
         VisibleLayer = layer;
         if (Answers.IsManual) return;
         var answers = Answers;
@@ -142,6 +144,12 @@ public sealed class ConsentSdk
     public void OpenSecondLayer()
     {
         if (VisibleLayer == ConsentLayer.First) VisibleLayer = ConsentLayer.Second;
+    }
+
+    /// <summary>Esc (or back) while a layer is open counts as deny all, so the dialog never closes without an answer.</summary>
+    public void OnEscape()
+    {
+        if (VisibleLayer != ConsentLayer.None) DenyAll();
     }
 
     bool RequireInitialized()

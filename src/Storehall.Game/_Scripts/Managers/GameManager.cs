@@ -28,6 +28,7 @@ public partial class GameManager : Singleton<GameManager>
         base.Awake();
         if (Instance != this) return;
         Application.TargetFrameRate = 60;
+        LoadStoreLevels();
         _gameData = GameCatalogue.Instance.GameData;
         QEZ_Usercentrics_Manager.ConsentsChanged += OnConsentChangedOrInitializeWithError;
         QEZ_Usercentrics_Manager.InitializedWithError += OnConsentChangedOrInitializeWithError;
@@ -68,6 +69,7 @@ public partial class GameManager : Singleton<GameManager>
 
     void OnDataLoaded()
     {
+        SoundEngine.Instance!.PlayMusic(MusicType.DEFAULT);
         StartCoroutine(ScheduledInitGame());
     }
 
@@ -80,8 +82,6 @@ public partial class GameManager : Singleton<GameManager>
         UpdateUI();
     }
 
-    void OnDayStateChanged(DayStateType type) => Debug.Log("Handlign new day state: " + type);
-
     void InitData()
     {
         RestoreDone = true;
@@ -90,6 +90,9 @@ public partial class GameManager : Singleton<GameManager>
 
     void UpdateUI()
     {
+        UpdateDollars();
+        UpdatePremium();
+        HandleStoreLevelIncrease();
         OnInitializationDone();
     }
 
@@ -99,17 +102,17 @@ public partial class GameManager : Singleton<GameManager>
         if (!GDPRCompleted || !DataSaver.Instance!.IsDataLoaded() || !ShouldStart) return;
         ShouldStart = false;
         if (DataSaver.Instance.GetGameRuns() != 0) HandleGameStarted(true);
-        else ShowWelcome();
+        else mainUIManager.ShowWelcome();
     }
-
-    void ShowWelcome() => Debug.Log("Showing welcome screen");
 
     public void CofirmWelcomeMessage() => HandleGameStarted(false);
 
     void HandleGameStarted(bool showTutorial)
     {
         DataSaver.Instance!.IncreaseGameRuns();
+        ShowInGame();
         if (showTutorial) StartCoroutine(ShowTutorialDelayed());
+        CheckShowMoreProductsInfo(true);
     }
 
     IEnumerator ShowTutorialDelayed()

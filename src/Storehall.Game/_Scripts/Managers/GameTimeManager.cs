@@ -71,6 +71,16 @@ public class GameTimeManager : Singleton<GameTimeManager>, ISavable
     protected override void Update()
     {
         if (CurrentDayState == DayStateType.Day && timeloaded) Advance(Time.DeltaTime);
+        ReadTimeScaleKeys();
+    }
+
+    /// <summary>Keys 1, 2 and 3 set the time scale, in every state.</summary>
+    void ReadTimeScaleKeys()
+    {
+        var keyboard = Input.Keyboard;
+        if (keyboard.WasPressedThisFrame(Key.Digit1)) SetTimeScale(1);
+        if (keyboard.WasPressedThisFrame(Key.Digit2)) SetTimeScale(2);
+        if (keyboard.WasPressedThisFrame(Key.Digit3)) SetTimeScale(3);
     }
 
     void Advance(float deltaTime)

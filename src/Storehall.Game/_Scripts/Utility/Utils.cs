@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Storehall.Engine;
+using Storehall.Engine.UI;
 
 namespace _Scripts.Utility;
 
@@ -58,6 +60,41 @@ public static class Utils
         if (!SceneObject.Alive(_mainCamera.Value)) _mainCamera.Value = Camera.Main;
         return _mainCamera.Value;
     }
+
+    /// <summary>The pointer is over a user-interface element that blocks presses (layer 13 never blocks).</summary>
+    public static bool IsInputOverUI() => UISystem.Current.IsOverBlockingElement(Input.Pointer.Position);
+
+    /// <summary>The pointer's screen position, with the main camera's distance from z = 0 as depth.</summary>
+    public static Vector3 GetMousePos()
+    {
+        var pointer = Input.Pointer.Position;
+        return new Vector3(pointer.X, pointer.Y, MathF.Abs(MainCamera().Transform.Position.Z));
+    }
+
+    /// <summary>The world point under the pointer at the depth of <see cref="GetMousePos"/>.</summary>
+    public static Vector3 GetMouseWorldPos() => ScreenToWorld(GetMousePos());
+
+    public static Ray GetMouseRay()
+    {
+        var origin = MainCamera().Transform.Position;
+        var mouse = GetMousePos();
+        return new Ray(origin, Vector3.Normalize(ScreenToWorld(mouse with { Z = 1f }) - origin));
+    }
+
+    /// <summary>A screen point (pixels, origin bottom-left) at a depth along the camera's view, in world space.</summary>
+    static Vector3 ScreenToWorld(Vector3 screen)
+    {
+        var camera = MainCamera();
+        var size = Input.ScreenSize;
+        var halfHeight = screen.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var halfWidth = halfHeight * size.X / size.Y;
+        var t = camera.Transform;
+        return t.Position + t.Forward * screen.Z
+            + t.Right * ((screen.X / size.X * 2f - 1f) * halfWidth)
+            + t.Up * ((screen.Y / size.Y * 2f - 1f) * halfHeight);
+    }
+
+    static Camera MainCamera() => GetMainCamera() ?? throw new InvalidOperationException("The scene has no main camera");
 
     /// <summary>Destroys every child of the parent at the end of the frame.</summary>
     public static void CleanChildrens(Transform parent)

@@ -147,4 +147,18 @@ public class CatalogueRecordTests
         service.StopService();
         Assert.Equal([true, false], seen);
     }
+
+    [Fact]
+    public void AProductTemplateIsLoadedOnceFromTheResourcesAndCached()
+    {
+        using var folder = new TempDataFolder();
+        var host = Start(folder);
+        var template = new Storehall.Engine.FuncTemplate("Water", scene => new Storehall.Engine.GameObject(scene, "Water"));
+        Storehall.Engine.Resources.Register(GeneralProduct.baseProductsPath + "Water", template);
+        var product = GameCatalogue.Instance.Products.First(p => p.productTemplateName == "Water");
+        Assert.Same(template, product.ProductTemplate);
+        Assert.Same(template, product.ProductTemplate);
+        Assert.Single(host.Context.Log.Lines, l => l.Text == GeneralProduct.baseProductsPath + "Water");
+        Assert.Null(GameCatalogue.Instance.GetProduct(0)!.CardboxTemplate);
+    }
 }

@@ -29,16 +29,28 @@ public class GameTimeManagerTests
         Assert.Equal(Start + 3600f, Saver.GetDayTime());
     }
 
-    [Fact]
-    public void TheTimeScaleSpeedsUpTheClock()
+    [Theory]
+    [InlineData(Key.Digit3, 3f)]
+    [InlineData(Key.Digit2, 2f)]
+    [InlineData(Key.Digit1, 1f)]
+    public void KeysOneToThreeSetTheTimeScaleEvenAtNight(Key key, float scale)
     {
         using var folder = new TempDataFolder();
         var host = LoadedHosts.Start(folder);
         Clock._timeMultiplier = 60f;
-        var begin = Clock.CurrentTime;
-        Clock.SetTimeScale(3);
-        host.Run(10f, 0.1f);
-        Assert.Equal(begin + 1800f, Clock.CurrentTime, 0.05f);
+        Clock.CurrentTime = Start;
+        Clock.SetTimeScale(5);
+        Input.Keyboard.SetKey(key, true);
+        host.Tick(0.25f);
+        Input.Keyboard.SetKey(key, false);
+        Assert.Equal(scale, Time.TimeScale);
+        host.Run(10f, 0.25f);
+        Assert.Equal(Start + 15f * 5 + 600f * scale, Clock.CurrentTime, 0.01f);
+
+        Clock.ChangeDayState(DayStateType.Night, save: false);
+        Input.Keyboard.SetKey(Key.Digit2, true);
+        host.Tick(0.25f);
+        Assert.Equal(2f, Time.TimeScale);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using _Scripts.Managers;
 using _Scripts.Utility;
 using Storehall.Engine;
 
@@ -75,5 +77,52 @@ public class UtilsTests
         Assert.All(Enumerable.Range(0, 500), _ => Assert.False(Utils.HandleRngDraw(-1f, 0)));
         // 2000 luck points add 100 percentage points.
         Assert.All(Enumerable.Range(0, 500), _ => Assert.True(Utils.HandleRngDraw(0f, 2000)));
+    }
+
+    [Theory]
+    [InlineData(640f, 360f, 0f)]
+    [InlineData(640f, 720f, 30f)]
+    [InlineData(640f, 0f, 30f)]
+    public void TheMouseRayLeavesTheMainCameraThroughThePointer(float x, float y, float degreesFromForward)
+    {
+        using var folder = new TempDataFolder();
+        var host = LoadedHosts.Start(folder);
+        Input.Mouse.SetPosition(new Vector2(x, y));
+        host.Tick(0.02f);
+        var camera = Camera.Main!.Transform;
+        var ray = Utils.GetMouseRay();
+        Assert.Equal(camera.Position, ray.Origin);
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(ray.Direction, camera.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.Equal(degreesFromForward, angle, 2);
+        Assert.Equal(MathF.Abs(camera.Position.Z), Utils.GetMousePos().Z);
+        var world = Utils.GetMouseWorldPos();
+        Assert.Equal(Utils.GetMousePos().Z, Vector3.Dot(world - camera.Position, camera.Forward), 3);
+        Assert.False(Utils.IsInputOverUI());
+        Assert.Same(Camera.Main, Utils.GetMainCamera());
+    }
+
+    [Fact]
+    public void CleanChildrensRemovesEveryChildAtTheEndOfTheFrame()
+    {
+        using var folder = new TempDataFolder();
+        var host = LoadedHosts.Start(folder);
+        var parent = new GameObject(host.Scene, "Parent");
+        for (int i = 0; i < 3; i++) new GameObject(host.Scene, "Child" + i, parent.Transform);
+        Utils.CleanChildrens(parent.Transform);
+        Assert.Equal(3, parent.Transform.Children.Count);
+        host.Tick(0.02f);
+        Assert.Empty(parent.Transform.Children);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void LowerResolutionPicksTheQualityLevel(bool lower, int level)
+    {
+        using var folder = new TempDataFolder();
+        var host = LoadedHosts.Start(folder);
+        QualityManager.Instance!.SetLowerResolution(lower);
+        Assert.Equal(level, host.Context.App.QualityLevel);
+        Assert.True(host.Context.Log.Contains("Setting lower resolution " + (lower ? "True" : "False")));
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using _Scripts.UI.Utils;
+using Storehall.Engine;
+using Storehall.Engine.UI;
+
+namespace Storehall.Templates.UI;
+
+/// <summary>The building blocks of the game's screens: chips, raised buttons, cards and labels.</summary>
+static class HudWidgets
+{
+    public static Image Chip(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var chip = UIFactory.Panel(parent, name, HudStyle.Chip, HudStyle.ChipRadius);
+        var rect = chip.GameObject.Place(anchor, position, size).Rect();
+        rect.Pivot = anchor;
+        return chip;
+    }
+
+    public static Text Label(GameObject parent, string name, string value, float size, TextAnchor align, bool bold = true, Color? color = null)
+    {
+        var text = UIFactory.Label(parent, name, value, size, align, bold);
+        text.Shadow = HudStyle.TextShadow;
+        text.Color = color ?? Color.White;
+        text.MinFontSize = size * 0.6f;
+        return text;
+    }
+
+    /// <summary>A fixed text of the layout, shown in the selected language.</summary>
+    public static Text Localized(GameObject parent, string name, string key, float size, TextAnchor align, bool bold = true, Color? color = null)
+    {
+        var text = Label(parent, name, key, size, align, bold, color);
+        text.GameObject.AddComponent<LocalizedLabel>().Key = key;
+        return text;
+    }
+
+    /// <summary>A raised, rounded, pressable button with an optional icon at its left.</summary>
+    public static AnimatedButton Button(GameObject parent, string name, Color color, Vector2 size, string? icon = null)
+    {
+        var image = UIFactory.Panel(parent, name, color, HudStyle.ButtonRadius);
+        image.Bevel = 8;
+        image.GameObject.Rect().SizeDelta = size;
+        if (icon != null) UIFactory.Icon(image.GameObject, "Icon", icon).GameObject.PlaceCentered(UIRect.Anchors.Left, new(size.Y * 0.55f, 0), new(size.Y * 0.62f, size.Y * 0.62f));
+        return image.GameObject.AddComponent<AnimatedButton>();
+    }
+
+    public static Text ButtonLabel(AnimatedButton button, string name, float size, bool hasIcon)
+    {
+        var height = button.GameObject.Rect().SizeDelta.Y;
+        var text = Label(button.GameObject, name, "", size, TextAnchor.Center);
+        text.GameObject.Fill(left: hasIcon ? height * 0.9f : 24, right: 24);
+        return text;
+    }
+
+    /// <summary>A full-screen dimmed view holding a centred card; presses behind it are blocked.</summary>
+    public static (GameObject view, GameObject card) CardScreen(GameObject canvas, string name, Vector2 cardSize, int sortOrder)
+    {
+        var view = UIFactory.View(canvas, name, sortOrder);
+        UIFactory.Panel(view, "Dim", HudStyle.Dim);
+        var card = UIFactory.Panel(view, "Card", HudStyle.Card, 44);
+        card.OutlineColor = new Color(1, 1, 1, 0.08f);
+        card.GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, cardSize);
+        return (view, card.GameObject);
+    }
+}

@@ -1,0 +1,32 @@
+using _Scripts.Storage;
+using Storehall.Engine;
+
+namespace _Scripts.Managers;
+
+/// <summary>The store-state hint and the messages of the bottom hint line.</summary>
+public partial class GameManager
+{
+    const int StoreClosedHintFromStep = 10;
+
+    /// <summary>Puts the hint that fits the store's state on the info line.</summary>
+    public void CheckShowMoreProductsInfo(bool openShopInfo)
+    {
+        var key = StoreHintKey(openShopInfo);
+        if (key != null) mainUIManager.ShowInteractionInfo(GetLocalizedHint(key), "", false);
+    }
+
+    string? StoreHintKey(bool openShopInfo)
+    {
+        if (GameTimeManager.Instance!.CurrentDayState == DayStateType.Night) return "HINT_NO_NEW_CUSTOMERS";
+        // The store opens at the hall's sign; until then it counts as closed.
+        return DataSaver.Instance!.GetTutorialStep() < StoreClosedHintFromStep ? null : "HINT_STORE_CLOSED";
+    }
+
+    public string GetLocalizedHint(string key) => LocalizationManager.GetLocalizedString(key);
+
+    public void ShowErrorMessage(string lab, bool left = false, float time = -1) => mainUIManager.ShowErrorMessage(lab, left, time);
+
+    public void ShowInfoMessage(string lab, string extraLabel, bool left = false) => mainUIManager.ShowInteractionInfo(lab, extraLabel, left);
+
+    public void HideMessage() => mainUIManager.HideInteractionInfo();
+}

@@ -1,0 +1,63 @@
+using _Scripts.Data;
+using _Scripts.UI.Screens;
+using _Scripts.UI.Utils;
+using Storehall.Engine;
+
+namespace _Scripts.UI;
+
+/// <summary>
+/// The one door between game code and the user interface. It keeps one current screen: making a screen
+/// current hides the previous one. Every other screen is an overlay shown on top of it.
+/// </summary>
+public class MainUIManager : Behaviour
+{
+    public BaseUIScreen? CurrentScreen { get; private set; }
+
+    public ActionsScreen ActionsScreen = null!;
+    public CurrencyCounters CurrencyCounters = null!;
+    public MessageScreen BottomMessageScreen = null!;
+    public BaseUIScreen WelcomeScreen = null!;
+    public DayEndScreen DayEndScreen = null!;
+    public StoreLevelView StoreLevel = null!;
+    public HoldControl HoldControl = null!;
+    /// <summary>The on-screen controls layer.</summary>
+    public BaseUIScreen ControlsView = null!;
+
+    /// <summary>Makes a screen current: the old one hides first, even when it is the same screen.</summary>
+    public void ShowScreenOverlap(BaseUIScreen scr)
+    {
+        CurrentScreen?.Hide();
+        CurrentScreen = scr;
+        scr.Show();
+    }
+
+    public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
+
+    public void ShowDayEnd() => ShowScreenOverlap(DayEndScreen);
+
+    public void ShowWelcome() => ShowScreenOverlap(WelcomeScreen);
+
+    public void ShowControls() => ControlsView.Show();
+    public void HideControls() => ControlsView.Hide();
+
+    /// <summary>Null hides the action buttons.</summary>
+    public void ShowAvailableActions(List<ActionData>? actions) => ActionsScreen.ShowActions(actions);
+
+    public void ShowEndDayButton(bool flag) => ActionsScreen.ShowEndDay(flag);
+
+    public void ShowInteractionInfo(string label, string extraLabel, bool left) => BottomMessageScreen.ShowInteractionPossible(label, extraLabel, left);
+    public void HideInteractionInfo() => BottomMessageScreen.HideInfo();
+    public void ShowErrorMessage(string lab, bool left, float time) => BottomMessageScreen.ShowError(lab, left, time);
+
+    public void StartLongClick() => HoldControl.StartHold();
+    public void UpdateLongClick(float val) => HoldControl.UpdateVal(val);
+
+    public void EndLongClick()
+    {
+        if (HoldControl.IsVisible()) HoldControl.EndHold();
+    }
+
+    public void UpdateDollars(float val) => CurrencyCounters.UpdateDollars(val);
+    public void UpdatePremium(int val) => CurrencyCounters.UpdatePremium(val);
+    public void UpdateStoreLevel(int lev, float val) => StoreLevel.UpdateValue(lev, val);
+}

@@ -1,0 +1,42 @@
+using _Scripts.Managers;
+using _Scripts.Storage;
+using _Scripts.UI;
+using Storehall.Engine;
+using Storehall.Engine.UI;
+using Storehall.Sdks.Consent;
+
+namespace Storehall.Game.Tests.UI;
+
+/// <summary>A first run past the welcome screen: consent resolved, the welcome confirmed by a tap, the HUD current.</summary>
+sealed class StartedGame : IDisposable
+{
+    readonly TempDataFolder folder = new();
+
+    public GameHost Host { get; }
+    public UIDriver Driver { get; }
+    public MainUIManager UI => GameManager.Instance!.MainUIManager;
+    public GameManager Game => GameManager.Instance!;
+    public DataSaver Saver => DataSaver.Instance!;
+    public GameTimeManager Clock => GameTimeManager.Instance!;
+
+    public StartedGame(bool confirmWelcome = true)
+    {
+        Host = new GameHost(TestHosts.Options(folder));
+        ConsentSdk.Instance.Settings = ConsentSdk.Instance.Settings with { StartDelaySeconds = 0 };
+        Driver = new UIDriver(Host.Tick, 0.02f);
+        Host.Run(0.5f);
+        if (confirmWelcome) Driver.Tap("UI/Welcome/Card/Confirm");
+    }
+
+    /// <summary>Moves the clock to a second before closing and lets night fall.</summary>
+    public void RunToNight()
+    {
+        Clock.CurrentTime = Game.GetGameData().GetDayTimesData().end - 1;
+        Host.Run(0.1f);
+        Assert.Equal(DayStateType.Night, Clock.CurrentDayState);
+    }
+
+    public void SelectLocale(string code) => LocalizationSystem.Current.SelectedLocale = LocalizationSystem.Current.FindLocale(code);
+
+    public void Dispose() => folder.Dispose();
+}

@@ -1,0 +1,57 @@
+using _Scripts.Managers;
+using Storehall.Game.Tests.UI;
+
+namespace Storehall.Game.Tests._Scripts.Managers;
+
+[Collection(HostCollection.Name)]
+public class GameManagerDayEndTests
+{
+    [Fact]
+    public void NightShowsTheEndDayButtonAndTheNoCustomersHint()
+    {
+        using var game = new StartedGame();
+        Assert.False(game.UI.ActionsScreen.EndDayAction.ActiveSelf);
+        game.RunToNight();
+        Assert.True(game.UI.ActionsScreen.EndDayAction.ActiveSelf);
+        Assert.Equal(LocalizationManager.GetLocalizedString("HINT_NO_NEW_CUSTOMERS"), game.Driver.Read("UI/Hint/InteractionHint/ActionName"));
+    }
+
+    [Fact]
+    public void PressingEndDayShowsTheDayEndAndStartsTheNextDayAThirdOfASecondLater()
+    {
+        using var game = new StartedGame();
+        game.RunToNight();
+        game.Driver.Tap(game.Driver.Find("UI/Actions/EndDay"), settle: 0.12f);
+        Assert.Same(game.UI.DayEndScreen, game.UI.CurrentScreen);
+        Assert.False(game.UI.ActionsScreen.EndDayAction.ActiveSelf);
+        Assert.Equal(0u, game.Clock.CurrentDayNumber);
+
+        game.Host.Run(0.3f);
+        Assert.Equal(1u, game.Clock.CurrentDayNumber);
+        Assert.Equal(DayStateType.Day, game.Clock.CurrentDayState);
+        var start = game.Game.GetGameData().GetDayTimesData().start;
+        Assert.InRange(game.Clock.CurrentTime, start, start + 30); // the new day has run a few frames
+        Assert.Same(game.UI.ActionsScreen, game.UI.CurrentScreen);
+        Assert.True(game.Host.Context.Log.Contains("Starting new day!"));
+    }
+
+    [Fact]
+    public void EndDayIsRefusedByDayAndWhileTheNightIsAlreadyEnding()
+    {
+        using var game = new StartedGame();
+        game.Game.EndDay();
+        game.Host.Run(0.5f);
+        Assert.Equal(0u, game.Clock.CurrentDayNumber);
+        Assert.Same(game.UI.ActionsScreen, game.UI.CurrentScreen);
+
+        game.RunToNight();
+        game.Game.EndDay();
+        game.Host.Run(0.1f);
+        game.Game.EndDay();
+        game.Host.Run(0.5f);
+        game.Game.EndDay();
+        game.Host.Run(0.5f);
+        Assert.Equal(1u, game.Clock.CurrentDayNumber);
+        Assert.Equal(DayStateType.Day, game.Clock.CurrentDayState);
+    }
+}

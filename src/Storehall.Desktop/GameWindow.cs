@@ -45,6 +45,8 @@ public sealed class GameWindow : IDisposable
             if (!adOverlay.HandleClicks())
             {
                 input.Feed(ui);
+                ActionShortcuts.Feed(host.Context);
+                PointerFeed.Feed(ui, input.Captured);
                 ConsentDialogs.Feed();
             }
             // A long stall (window drag, breakpoint) must not become one huge game step.

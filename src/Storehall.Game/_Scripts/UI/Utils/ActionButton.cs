@@ -1,3 +1,4 @@
+using _Scripts.Systems.Interaction;
 using _Scripts.Data;
 using _Scripts.Managers;
 using Storehall.Engine;
@@ -36,5 +37,6 @@ public class ActionButton : Behaviour
     {
         if (CurrentAction == null) return;
         Debug.Log("PRessed action " + CurrentAction.actionType);
+        InteractionSystem.Instance?.PerformAction(CurrentAction.actionType);
     }
 }

@@ -45,6 +45,8 @@ public sealed class GameWindow : IDisposable
             if (!adOverlay.HandleClicks())
             {
                 input.Feed(ui);
+                ActionShortcuts.Feed(host.Context);
+                PointerFeed.Feed(ui, input.Captured);
                 ConsentDialogs.Feed();
             }
             // A long stall (window drag, breakpoint) must not become one huge game step.
@@ -58,8 +60,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// The cursor is captured for looking only while the heads-up display is up with the aim shown,
-    /// and no dialog or ad is on screen. A free cursor over a HUD button stays free, so its click
-    /// presses the button instead of taking the cursor back.
+    /// no dialog or ad is on screen, and the click is not on one of the HUD's buttons.
     /// </summary>
     bool FirstPersonView() =>
         !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && !ui.IsPointerOverBlockingElement() &&

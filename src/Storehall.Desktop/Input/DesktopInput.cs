@@ -35,6 +35,9 @@ public sealed class DesktopInput
         this.firstPersonView = firstPersonView;
     }
 
+    /// <summary>The cursor is held for looking; the pointer rests at the aim point.</summary>
+    public bool Captured => captured;
+
     public void Feed(UISystem ui)
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -59,8 +62,6 @@ public sealed class DesktopInput
             var pressed = (leftDown && !swallowClick) || Raylib.IsKeyDown(KeyboardKey.E) || south;
             input.Mouse.SetPosition(aim);
             input.Mouse.SetButton(0, pressed);
-            ui.ScreenSize = size;
-            ui.SetPointer(0, aim, pressed);
             Look(ui, size, Raylib.GetMouseDelta() * MouseLookScale + lookStick * StickLookSpeed * Raylib.GetFrameTime() * new Vector2(1f, -1f));
         }
         else
@@ -68,7 +69,6 @@ public sealed class DesktopInput
             var m = Raylib.GetMousePosition();
             input.Mouse.SetPosition(new Vector2(m.X, size.Y - m.Y));
             input.Mouse.SetButton(0, leftDown);
-            UI.PointerFeed.Feed(ui);
             if (lookFinger is { } rest) ui.SetPointer(LookPointer, rest, false);
             lookFinger = null;
         }

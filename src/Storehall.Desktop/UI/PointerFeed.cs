@@ -4,13 +4,21 @@ using Storehall.Engine.UI;
 
 namespace Storehall.Desktop.UI;
 
-/// <summary>Hands the window size and the free mouse, as pointer 0, to the UI; flips Raylib's top-left y here, once.</summary>
+/// <summary>
+/// Hands the window size and the mouse, as pointer 0, to the UI; flips Raylib's top-left y here, once.
+/// While the cursor is captured for looking around, the pointer rests at the aim point and presses nothing.
+/// </summary>
 public static class PointerFeed
 {
-    public static void Feed(UISystem ui)
+    public static void Feed(UISystem ui, bool cursorCaptured)
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ui.ScreenSize = size;
+        if (cursorCaptured)
+        {
+            ui.SetPointer(0, size / 2, false);
+            return;
+        }
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, size.Y - mouse.Y);
         // A click shorter than a frame still counts as a press and a release.

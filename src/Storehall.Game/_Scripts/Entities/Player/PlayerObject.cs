@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using _Scripts.Systems.Interaction;
+using _Scripts.Managers;
+using _Scripts.UI;
 using _Scripts.Systems.Interaction.Tools;
 using _Scripts.Systems.PlayerInputSystem;
 using _Scripts.Utility;
@@ -31,6 +32,8 @@ public class PlayerObject : Behaviour
     public bool inputLocked;
     public float moveSpeed = 3f;
     Collider? collid;
+
+    static MainUIManager UI => GameManager.Instance!.MainUIManager;
 
     public Transform? CameraTransform => _cameraTransform;
     public PlayerTool? CurrentTool => currentTool;
@@ -84,6 +87,7 @@ public class PlayerObject : Behaviour
         var quarter = _headBobDurationTime / 4f;
         head.TweenLocalRotate(new Vector3(0f, 0f, roll), quarter).OnComplete(() =>
             head.TweenLocalRotate(Vector3.Zero, quarter).OnComplete(() => head.KillTweens()));
+        SoundEngine.Instance?.PlayWalkEffect();
     }
 
     /// <summary>A scripted move to the spot and facing of tr.</summary>
@@ -136,7 +140,7 @@ public class PlayerObject : Behaviour
         UnequipCurrentTool();
         currentTool = playerTool;
         playerTool.SetActive(true);
-        InteractionHud.ShowAvailableActions(playerTool.GetAvailableActions());
+        UI.ShowAvailableActions(playerTool.GetAvailableActions());
     }
 
     public void UnequipCurrentTool()
@@ -144,7 +148,7 @@ public class PlayerObject : Behaviour
         if (currentTool == null) return;
         currentTool.StopUseAnimation();
         currentTool.SetActive(false);
-        InteractionHud.ShowAvailableActions(null);
+        UI.ShowAvailableActions(null);
         currentTool = null;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using _Scripts.Data;
+using _Scripts.Managers;
+using _Scripts.UI;
 using Storehall.Engine;
 
 namespace _Scripts.Systems.Interaction;
@@ -29,6 +31,8 @@ public abstract class Interactable : Behaviour
     public bool AutoLoseFocusOnInteraction => autoLoseFocusOnInteraction;
     public bool CanInteractWithoutAim => canInteractWithoutAim;
     public ActionType DefaultAction => defaultAction;
+
+    static MainUIManager UI => GameManager.Instance!.MainUIManager;
 
     public virtual void ShowOutlineImpl(bool flag)
     {
@@ -112,7 +116,7 @@ public abstract class Interactable : Behaviour
     {
         clickTime = 0f;
         checkingLongClick = true;
-        if (SupportsLongClick()) InteractionHud.StartLongClick();
+        if (SupportsLongClick()) UI.StartLongClick();
         startClickPos = Input.Pointer.Position;
     }
 
@@ -125,7 +129,7 @@ public abstract class Interactable : Behaviour
         if (pointer.WasReleasedThisFrame || !pointer.IsPressed)
         {
             checkingLongClick = false;
-            InteractionHud.EndLongClick();
+            UI.EndLongClick();
             if (interactionOnMouseUp)
             {
                 RaiseInteractionDone();
@@ -137,18 +141,18 @@ public abstract class Interactable : Behaviour
         if (Vector2.Distance(pointer.Position, startClickPos) > InteractionSystem.PressScope)
         {
             checkingLongClick = false;
-            InteractionHud.EndLongClick();
+            UI.EndLongClick();
             LongClickEndBeforeFire(clickTime);
             return;
         }
         clickTime += Time.DeltaTime;
         if (clickTime < longClickTime)
         {
-            InteractionHud.UpdateLongClick(clickTime / longClickTime);
+            UI.UpdateLongClick(clickTime / longClickTime);
             return;
         }
         checkingLongClick = false;
-        InteractionHud.EndLongClick();
+        UI.EndLongClick();
         HandleLongClick();
     }
 }

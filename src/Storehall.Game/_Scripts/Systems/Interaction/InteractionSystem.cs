@@ -2,9 +2,9 @@ using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Entities.Player;
 using _Scripts.Managers;
+using _Scripts.UI;
 using _Scripts.Utility;
 using Storehall.Engine;
-using Storehall.Engine.UI;
 
 namespace _Scripts.Systems.Interaction;
 
@@ -53,6 +53,9 @@ public class InteractionSystem : Singleton<InteractionSystem>
     public IPlayerCheckout? CurrentCheckout => currentCheckout;
 
     PlayerObject? Player => GameObject.Scene.FindObjectOfType<PlayerObject>();
+    static MainUIManager UI => GameManager.Instance!.MainUIManager;
+
+    static void PlaySound(PlayerEffect effect) => SoundEngine.Instance?.PlayPlayerEffect(effect);
 
     protected override void Awake()
     {
@@ -70,7 +73,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
         if (inputLocked) return;
         if (aimShowing) UpdateFocus();
         if (Input.Pointer.WasPressedThisFrame) HandlePress();
-        if (Input.Pointer.WasReleasedThisFrame) InteractionHud.EndLongClick();
+        if (Input.Pointer.WasReleasedThisFrame) UI.EndLongClick();
     }
 
     void UpdateFocus()
@@ -85,7 +88,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
                 toInteract = null;
                 UpdateCurrentShelf(null);
             }
-            if (foundInteracted || Time.TimeSinceStart - messageTime >= HintPersistence) HideInteractionInfo();
+            if (CanHideMessage()) HideInteractionInfo();
             return;
         }
         foundInteracted = true;
@@ -120,7 +123,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
         target.ShowOutlineImpl(true);
         if (action.actionType == ActionType.PUT_ON)
         {
-            UpdateCurrentShelf(target as IPlacingShelf is null ? null : target);
+            UpdateCurrentShelf(target is IPlacingShelf ? target : null);
             return;
         }
         ClearPlacingShelf();
@@ -150,13 +153,13 @@ public class InteractionSystem : Singleton<InteractionSystem>
     {
         CurrentShelf = sh;
         if (CurrentGrabbedObject == null || CurrentGrabbedObject is IPlaceableFurniture) return;
-        InteractionHud.ShowAvailableActions(CurrentGrabbedObject.GetAvailableActions(this));
+        UI.ShowAvailableActions(CurrentGrabbedObject.GetAvailableActions(this));
         ShowInteractionInfo(CurrentGrabbedObject.GetInfo(this) ?? "", "");
     }
 
     void HandlePress()
     {
-        if (IsPointerOverUI() || CurrentGrabbedObject != null) return;
+        if (Utils.IsInputOverUI() || CurrentGrabbedObject != null) return;
         var ray = PlayerCamera!.ScreenPointToRay(Input.Pointer.Position, Input.ScreenSize);
         if (!Physics.Raycast(ray, out var hit, InteractionDistance, InteractionLayerMask)) return;
         var pressed = hit.Collider.GetComponentInParent<Interactable>();
@@ -181,9 +184,6 @@ public class InteractionSystem : Singleton<InteractionSystem>
         }
     }
 
-    /// <summary>Elements on the user-interface layer 13 never block a press.</summary>
-    static bool IsPointerOverUI() => UISystem.Current.IsOverBlockingElement(Input.Pointer.Position);
-
     public void GrabObject(GrabbedObject obj, bool defaultGrabHandling)
     {
         // Only one thing fits in the hand: whatever is carried is dropped where it is first.
@@ -198,7 +198,8 @@ public class InteractionSystem : Singleton<InteractionSystem>
             Player?.PrepareForGrabbed(true);
         }
         CurrentGrabbedObject = obj;
-        InteractionHud.ShowAvailableActions(obj.GetAvailableActions(this));
+        UI.ShowAvailableActions(obj.GetAvailableActions(this));
+        PlaySound(PlayerEffect.PICK_UP);
         OnObjectGrabbed?.Invoke(obj);
     }
 
@@ -217,17 +218,20 @@ public class InteractionSystem : Singleton<InteractionSystem>
                     carried.ThrowAway(GetThrowDirection());
                     carried.Transform.SetParent(null, true);
                     ResetGrabbed();
-                    InteractionHud.ShowAvailableActions(null);
+                    UI.ShowAvailableActions(null);
+                    PlaySound(PlayerEffect.THROW);
                     break;
                 case ActionType.OPEN or ActionType.CLOSE when carried is IOpenableBox box:
                     if (actionType == ActionType.OPEN) box.Open();
                     else box.Close();
-                    InteractionHud.ShowAvailableActions(carried.GetAvailableActions(this));
+                    UI.ShowAvailableActions(carried.GetAvailableActions(this));
+                    PlaySound(PlayerEffect.OPEN);
                     break;
                 case ActionType.PLACE when carried is IPlaceableFurniture furniture:
                     furniture.SetOnPlace();
                     ResetGrabbed();
-                    InteractionHud.ShowAvailableActions(null);
+                    UI.ShowAvailableActions(null);
+                    PlaySound(PlayerEffect.DROP);
                     break;
                 case ActionType.PLACE:
                     if (CurrentShelf == null) break;
@@ -239,6 +243,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
                     }
                     carried.PlaceItem(CurrentShelf);
                     ShowInteractionInfo(carried.GetInfo(this) ?? "", "");
+                    PlaySound(PlayerEffect.PUT_ON_SHELF);
                     break;
                 default:
                     carried.PerformAction(actionType);
@@ -255,7 +260,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
             currentCheckout.Leave();
             currentCheckout = null;
             ShowAim(true);
-            InteractionHud.ShowAvailableActions(null);
+            UI.ShowAvailableActions(null);
         }
     }
 
@@ -325,7 +330,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
 
     public void LockInput(bool flag) => inputLocked = flag;
 
-    public void ShowInteractionInfo(string info, string extraInfo) => InteractionHud.ShowInteractionInfo(info, extraInfo);
+    public void ShowInteractionInfo(string info, string extraInfo) => UI.ShowInteractionInfo(info, extraInfo, false);
 
-    public void HideInteractionInfo() => InteractionHud.HideInteractionInfo();
+    public void HideInteractionInfo() => UI.HideInteractionInfo();
 }

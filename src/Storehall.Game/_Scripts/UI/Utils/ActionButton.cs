@@ -1,6 +1,6 @@
+using _Scripts.Systems.Interaction;
 using _Scripts.Data;
 using _Scripts.Managers;
-using _Scripts.Systems.Interaction;
 using Storehall.Engine;
 using Storehall.Engine.UI;
 
@@ -37,6 +37,6 @@ public class ActionButton : Behaviour
     {
         if (CurrentAction == null) return;
         Debug.Log("PRessed action " + CurrentAction.actionType);
-        InteractionSystem.Instance!.PerformAction(CurrentAction.actionType);
+        InteractionSystem.Instance?.PerformAction(CurrentAction.actionType);
     }
 }

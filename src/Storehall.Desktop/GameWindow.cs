@@ -21,7 +21,6 @@ public sealed class GameWindow : IDisposable
     readonly UISystem ui;
     readonly DesktopInput input;
     readonly RaylibAudio? audio;
-    readonly CornerText cornerText = new();
     readonly AdOverlayView adOverlay = new();
     bool focused = true;
 
@@ -32,7 +31,7 @@ public sealed class GameWindow : IDisposable
         host.Context.MakeCurrent();
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, InPlay);
+        input = new DesktopInput(host.Context, FirstPersonView);
         audio = RaylibAudio.Attach(host.Context);
     }
 
@@ -60,12 +59,13 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// First-person play: the heads-up screen is current with the aim shown, and no dialog or ad is on
-    /// screen, so the cursor may be captured for looking.
+    /// The cursor is captured for looking only while the heads-up display is up with the aim shown,
+    /// no dialog or ad is on screen, and the click is not on one of the HUD's buttons.
     /// </summary>
-    static bool InPlay() =>
-        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen
-        && InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
+    bool FirstPersonView() =>
+        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && !ui.IsPointerOverBlockingElement() &&
+        GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen &&
+        InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 
     void UpdateFocus()
     {
@@ -80,7 +80,6 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
         uiRenderer.Draw(ui);
-        cornerText.Draw(fonts, host);
         adOverlay.Draw(fonts);
         Raylib.EndDrawing();
     }

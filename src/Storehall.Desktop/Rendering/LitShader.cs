@@ -5,7 +5,7 @@ using Light = Storehall.Engine.Light;
 
 namespace Storehall.Desktop.Rendering;
 
-/// <summary>A small Lambert-and-ambient shader lit by the scene's directional light.</summary>
+/// <summary>A small Lambert-and-ambient shader lit by the scene's directional light and its fill.</summary>
 public sealed class LitShader : IDisposable
 {
     const string VertexSource = """
@@ -30,8 +30,11 @@ public sealed class LitShader : IDisposable
         uniform vec3 ambient;
         out vec4 finalColor;
         void main() {
-            float lambert = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * lambert);
+            vec3 n = normalize(fragNormal);
+            float key = max(dot(n, -lightDir), 0.0);
+            // A weak fill from the opposite side stands in for light bounced off the floor and walls.
+            float fill = max(dot(n, lightDir), 0.0) * 0.35;
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * (key + fill));
             finalColor = vec4(lit, colDiffuse.a);
         }
         """;

@@ -12,6 +12,8 @@ public sealed class AnimatedView : Behaviour
     CanvasGroup? group;
 
     public float Duration { get; set; } = 0.18f;
+    /// <summary>The widget that grows in as the view shows: the view itself unless a card inside it is given.</summary>
+    public UIRect? GrowTarget { get; set; }
     public ViewState State { get; private set; } = ViewState.Hidden;
     public bool IsVisible => State is ViewState.Showing or ViewState.Shown;
 
@@ -71,6 +73,6 @@ public sealed class AnimatedView : Behaviour
         Group.Alpha = eased;
         Group.BlocksRaycasts = IsVisible;
         Group.Interactable = IsVisible;
-        if (GetComponent<UIRect>() is { } rect) rect.ViewScale = 0.94f + 0.06f * eased;
+        if ((GrowTarget ?? GetComponent<UIRect>()) is { } rect) rect.ViewScale = 0.94f + 0.06f * eased;
     }
 }

@@ -49,6 +49,7 @@ public sealed class MainScene
 
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);
+        new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
         PlaceTestObjects(scene);
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);

@@ -3,7 +3,7 @@ using Storehall.Engine;
 
 namespace Storehall.Templates;
 
-/// <summary>The plain hall: floor, four walls and the sun.</summary>
+/// <summary>The plain hall: floor, ceiling, four walls and the sun.</summary>
 public sealed class HallTemplate : Template
 {
     public static readonly HallTemplate Instance = new();
@@ -18,7 +18,8 @@ public sealed class HallTemplate : Template
     {
         var hall = new GameObject(scene, "Hall");
         Part(scene, hall, "Floor", FloorLayer, new Vector3(0, -0.05f, 0), new Vector3(Width, 0.1f, Depth), new Color(0.78f, 0.76f, 0.72f));
-        var wallColor = new Color(0.92f, 0.9f, 0.86f);
+        Part(scene, hall, "Ceiling", WallLayer, new Vector3(0, Height + 0.05f, 0), new Vector3(Width, 0.1f, Depth), new Color(0.95f, 0.95f, 0.93f));
+        var wallColor = new Color(0.93f, 0.88f, 0.78f);
         Part(scene, hall, "Wall North", WallLayer, new Vector3(0, Height / 2, Depth / 2), new Vector3(Width, Height, WallThickness), wallColor);
         Part(scene, hall, "Wall South", WallLayer, new Vector3(0, Height / 2, -Depth / 2), new Vector3(Width, Height, WallThickness), wallColor);
         Part(scene, hall, "Wall East", WallLayer, new Vector3(Width / 2, Height / 2, 0), new Vector3(WallThickness, Height, Depth), new Color(0.55f, 0.72f, 0.86f));

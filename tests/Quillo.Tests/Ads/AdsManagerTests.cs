@@ -43,6 +43,7 @@ public class AdsManagerTests
         Assert.Equal(1, h.Count("Interstitial gameover is not ready! 30s to display ad"));
 
         h.AdvanceTo(60);
+        Assert.True(QuilloAdsManager.HasInterstitial("gameover"));
         Assert.True(ShowInterstitial(h, outcome));
         Assert.Equal(1, outcome.Completed);
 
@@ -88,6 +89,17 @@ public class AdsManagerTests
         Assert.True(ShowInterstitial(h, outcome, "shop"));
         Assert.True(ShowInterstitial(h, outcome, "shop"));
         Assert.Equal(3, outcome.Completed);
+    }
+
+    [Fact]
+    public void AFirstBootThatIsNotAnIntegerReadsAsSixtySeconds()
+    {
+        using var h = new SdkHarness();
+        h.StartWith(ConfigText.BothNetworks(ConfigText.Meta("interstitial_first_boot", "soon")));
+        h.AdvanceTo(59.5f);
+        Assert.False(QuilloAdsManager.CanShowInterstitial("gameover"));
+        h.AdvanceTo(60);
+        Assert.True(QuilloAdsManager.CanShowInterstitial("gameover"));
     }
 
     [Fact]

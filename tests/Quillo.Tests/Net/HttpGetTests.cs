@@ -25,25 +25,40 @@ public class HttpGetTests
         using var h = new SdkHarness();
         h.Server.On("/ok", Reply.Text("hello"));
         var request = HttpGet.Send(h.Server.Url("/ok"), Quick);
-        SpinWait.SpinUntil(() => h.Context.MainThread.PendingCount > 0, TimeSpan.FromSeconds(5));
-        // Posted, but not delivered until the next frame drains the queue.
+        var completions = 0;
+        request.Completed += _ => completions++;
+        Assert.True(SpinWait.SpinUntil(() => h.Context.MainThread.PendingCount > 0, TimeSpan.FromSeconds(5)));
+        // Posted from the background, but delivered only when the next frame drains the queue.
         Assert.False(request.IsDone);
-        var result = Fetch(h, h.Server.Url("/ok"), out var completions);
+        h.Tick();
         Assert.True(request.IsDone);
+        h.Frames(3);
         Assert.Equal(1, completions);
+        Assert.True(request.Result!.Success);
+        Assert.Equal("hello"u8.ToArray(), request.Result.Body);
+    }
+
+    [Fact]
+    public void AChunkedBodyWithinTheCapArrivesWhole()
+    {
+        using var h = new SdkHarness();
+        h.Server.On("/chunked", new Reply(200, new byte[64], Chunked: true));
+        var result = Fetch(h, h.Server.Url("/chunked"), out _);
         Assert.True(result.Success);
-        Assert.Equal("hello"u8.ToArray(), result.Body);
+        Assert.Equal(64, result.Body!.Length);
     }
 
     [Theory]
     [InlineData("/missing", "HTTP 404")]
     [InlineData("/error", "HTTP 500")]
     [InlineData("/big", "body larger than 64 bytes")]
+    [InlineData("/big-chunked", "body larger than 64 bytes")]
     [InlineData("/hang", "timed out")]
     public void FailuresAreReportedNotThrown(string path, string error)
     {
         using var h = new SdkHarness();
-        h.Server.On("/error", Reply.Text("boom", 500)).On("/big", Reply.Bytes(new byte[65])).On("/hang", Reply.Hang);
+        h.Server.On("/error", Reply.Text("boom", 500)).On("/big", Reply.Bytes(new byte[65])).On("/hang", Reply.Hang)
+            .On("/big-chunked", new Reply(200, new byte[100], Chunked: true));
         var result = Fetch(h, h.Server.Url(path), out var completions);
         Assert.False(result.Success);
         Assert.Null(result.Body);

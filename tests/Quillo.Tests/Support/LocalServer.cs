@@ -5,7 +5,7 @@ using System.Text;
 namespace Quillo.Tests.Support;
 
 /// <summary>What the local server answers on a path; <see cref="Hang"/> never answers.</summary>
-public sealed record Reply(int Status, byte[] Body, bool Hangs = false)
+public sealed record Reply(int Status, byte[] Body, bool Hangs = false, bool Chunked = false)
 {
     public static Reply Text(string body, int status = 200) => new(status, Encoding.UTF8.GetBytes(body));
     public static Reply Bytes(byte[] body) => new(200, body);
@@ -77,7 +77,9 @@ public sealed class LocalServer : IDisposable
         try
         {
             context.Response.StatusCode = reply.Status;
-            context.Response.ContentLength64 = reply.Body.Length;
+            // A chunked answer announces no length, so only counting the bytes can catch a long one.
+            if (reply.Chunked) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = reply.Body.Length;
             context.Response.OutputStream.Write(reply.Body);
             context.Response.Close();
         }

@@ -59,6 +59,8 @@ static class HudWidgets
         var card = UIFactory.Panel(view, "Card", HudStyle.Card, 44);
         card.OutlineColor = new Color(1, 1, 1, 0.08f);
         card.GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, cardSize);
+        // The dim covers the screen at once; only the card grows in.
+        view.GetComponent<AnimatedView>()!.GrowTarget = card.Rect;
         return (view, card.GameObject);
     }
 }

@@ -32,12 +32,13 @@ public abstract class StoreService
         _ => throw new NotImplementedException($"Price type {PriceType} is not supported"),
     };
 
+    /// <summary>Spends the price through the game's money facade, so the counters follow.</summary>
     public void ConsumePriceCurrency()
     {
         switch (PriceType)
         {
-            case PriceType.Premium: DataSaver.Instance!.DecreasePremium(Price); break;
-            case PriceType.Money: DataSaver.Instance!.DecreaseDollars(Price); break;
+            case PriceType.Premium: GameManager.Instance!.DecreasePremium(Price); break;
+            case PriceType.Money: GameManager.Instance!.DecreaseDollars(Price); break;
             default: throw new NotImplementedException($"Price type {PriceType} is not supported");
         }
     }

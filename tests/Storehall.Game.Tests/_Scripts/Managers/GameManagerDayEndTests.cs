@@ -1,5 +1,5 @@
 using _Scripts.Managers;
-using Storehall.Game.Tests.UI;
+using Storehall.Game.Tests._Scripts.UI;
 
 namespace Storehall.Game.Tests._Scripts.Managers;
 

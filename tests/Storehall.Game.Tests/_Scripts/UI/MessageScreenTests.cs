@@ -1,4 +1,4 @@
-namespace Storehall.Game.Tests.UI;
+namespace Storehall.Game.Tests._Scripts.UI;
 
 [Collection(HostCollection.Name)]
 public class MessageScreenTests

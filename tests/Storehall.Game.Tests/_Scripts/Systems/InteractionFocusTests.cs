@@ -3,7 +3,7 @@ using _Scripts.Data;
 using _Scripts.Systems.Interaction;
 using Storehall.Engine;
 
-namespace Storehall.Game.Tests.Systems;
+namespace Storehall.Game.Tests._Scripts.Systems;
 
 [Collection(HostCollection.Name)]
 public class InteractionFocusTests

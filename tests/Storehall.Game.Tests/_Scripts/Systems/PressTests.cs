@@ -3,7 +3,7 @@ using _Scripts.Systems.Interaction;
 using Storehall.Engine;
 using Storehall.Engine.UI;
 
-namespace Storehall.Game.Tests.Systems;
+namespace Storehall.Game.Tests._Scripts.Systems;
 
 [Collection(HostCollection.Name)]
 public class PressTests

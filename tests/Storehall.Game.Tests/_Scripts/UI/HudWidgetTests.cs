@@ -5,7 +5,7 @@ using _Scripts.UI.Utils;
 using Storehall.Engine;
 using Storehall.Engine.UI;
 
-namespace Storehall.Game.Tests.UI;
+namespace Storehall.Game.Tests._Scripts.UI;
 
 [Collection(HostCollection.Name)]
 public class HudWidgetTests

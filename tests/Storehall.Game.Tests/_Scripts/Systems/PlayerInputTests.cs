@@ -3,7 +3,7 @@ using _Scripts.Systems.PlayerInputSystem;
 using Sorvel.TamberGame.Input;
 using Storehall.Engine;
 
-namespace Storehall.Game.Tests.Systems;
+namespace Storehall.Game.Tests._Scripts.Systems;
 
 [Collection(HostCollection.Name)]
 public class PlayerInputTests

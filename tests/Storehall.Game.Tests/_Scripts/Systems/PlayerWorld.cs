@@ -5,9 +5,9 @@ using _Scripts.Systems.Interaction;
 using _Scripts.Systems.PlayerInputSystem;
 using _Scripts.UI;
 using Storehall.Engine;
-using Storehall.Game.Tests.UI;
+using Storehall.Game.Tests._Scripts.UI;
 
-namespace Storehall.Game.Tests.Systems;
+namespace Storehall.Game.Tests._Scripts.Systems;
 
 /// <summary>An interactable that records what happens to it.</summary>
 class Probe : Interactable

@@ -5,7 +5,7 @@ using Storehall.Engine;
 using Storehall.Engine.UI;
 using Storehall.Sdks.Consent;
 
-namespace Storehall.Game.Tests.UI;
+namespace Storehall.Game.Tests._Scripts.UI;
 
 /// <summary>A first run past the welcome screen: consent resolved, the welcome confirmed by a tap, the HUD current.</summary>
 sealed class StartedGame : IDisposable

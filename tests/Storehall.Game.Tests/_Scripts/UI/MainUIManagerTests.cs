@@ -3,7 +3,7 @@ using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using Storehall.Engine.UI;
 
-namespace Storehall.Game.Tests.UI;
+namespace Storehall.Game.Tests._Scripts.UI;
 
 [Collection(HostCollection.Name)]
 public class MainUIManagerTests

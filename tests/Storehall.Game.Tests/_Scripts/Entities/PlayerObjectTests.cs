@@ -1,9 +1,9 @@
 using System.Numerics;
 using _Scripts.Utility;
 using Storehall.Engine;
-using Storehall.Game.Tests.Systems;
+using Storehall.Game.Tests._Scripts.Systems;
 
-namespace Storehall.Game.Tests.Entities;
+namespace Storehall.Game.Tests._Scripts.Entities;
 
 [Collection(HostCollection.Name)]
 public class PlayerObjectTests

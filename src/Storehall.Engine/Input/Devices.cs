@@ -51,7 +51,6 @@ public sealed class Mouse : InputDevice
     /// <summary>Set once anything feeds the mouse; the primary pointer is the mouse from then on.</summary>
     public bool IsPresent { get; private set; }
     public Vector2 Position { get; private set; }
-    public Vector2 Delta { get; private set; }
 
     public void SetPosition(Vector2 position)
     {
@@ -73,7 +72,6 @@ public sealed class Mouse : InputDevice
     {
         Array.Copy(current, previous, 3);
         Array.Copy(raw, current, 3);
-        Delta = rawPosition - Position;
         Position = rawPosition;
     }
 }
@@ -95,7 +93,6 @@ public sealed class Gamepad : InputDevice
     public Vector2 LeftStick => Read(GamepadControl.LeftStick);
     public Vector2 RightStick => Read(GamepadControl.RightStick);
     public bool ButtonSouth => Read(GamepadControl.ButtonSouth).X > 0.5f;
-    public bool ButtonSouthWasPressedThisFrame { get; private set; }
 
     public Vector2 Read(GamepadControl control) => current.GetValueOrDefault(control);
 
@@ -112,9 +109,7 @@ public sealed class Gamepad : InputDevice
     internal override void Commit()
     {
         while (queued.TryDequeue(out var write)) raw[write.Item1] = write.Item2;
-        var wasDown = ButtonSouth;
         current.Clear();
         foreach (var (k, v) in raw) current[k] = v;
-        ButtonSouthWasPressedThisFrame = ButtonSouth && !wasDown;
     }
 }

@@ -5,7 +5,6 @@ namespace Storehall.Engine;
 /// <summary>Static access to the current context's physics world.</summary>
 public static class Physics
 {
-    public const int AllLayers = ~0;
     public const int DefaultRaycastLayers = ~0;
 
     static PhysicsWorld World => PhysicsWorld.Of(EngineContext.Current.Scene);
@@ -31,7 +30,4 @@ public static class Physics
         World.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask);
 }
 
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);

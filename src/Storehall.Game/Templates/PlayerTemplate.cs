@@ -29,7 +29,7 @@ public sealed class PlayerTemplate : Template
         aim.Transform.LocalScale = new Vector3(0.003f);
         aim.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Material = new Material(Color.White) });
         var hand = new GameObject(scene, "GrabPosition", cameraObject.Transform);
-        hand.Transform.LocalPosition = new Vector3(0f, -0.42f, 0.85f);
+        hand.Transform.LocalPosition = new Vector3(0f, -0.5f, 1f);
 
         player.AddComponent(new PlayerObject
         {

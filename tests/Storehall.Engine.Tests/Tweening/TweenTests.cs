@@ -134,4 +134,17 @@ public class TweenTests
         Assert.Equal(new Vector3(4, 0, 0), t.Position);
         Assert.Equal(Vector3.One, punched.LocalScale);
     }
+
+    [Fact]
+    public void ValueTweensCanRunOnUnscaledTime()
+    {
+        var (ctx, _) = Setup();
+        float scaled = 0f, unscaled = 0f;
+        Tweens.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
+        Tweens.To(() => unscaled, v => unscaled = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true);
+        Time.TimeScale = 0f;
+        Run(ctx, 5);
+        Assert.Equal(0f, scaled);
+        Assert.Equal(0.5f, unscaled, 3);
+    }
 }

@@ -33,7 +33,6 @@ public class InteractionFocusTests
         var outline = probe.GetComponent<Outline>()!;
         Assert.Equal(new Color(0f, 1f, 0f, 1f), outline.OutlineColor);
         Assert.Equal(5f, outline.OutlineWidth);
-        Assert.Equal(OutlineMode.OutlineAll, outline.Mode);
         probe.ShowOutline(false);
         Assert.False(outline.Enabled);
         probe.ShowOutline(true);

@@ -43,7 +43,6 @@ public abstract class Interactable : Behaviour
                 outline = ToOutline.GameObject.GetComponent<Outline>();
                 outline ??= ToOutline.GameObject.AddComponent(new Outline
                 {
-                    Mode = OutlineMode.OutlineAll,
                     OutlineColor = Outline.FocusColor,
                     OutlineWidth = Outline.FocusWidth,
                 });

@@ -52,7 +52,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
 
     public IPlayerCheckout? CurrentCheckout => currentCheckout;
 
-    PlayerObject? Player => GameObject.Scene.FindObjectOfType<PlayerObject>();
+    static PlayerObject? Player => PlayerManager.Instance?.PlayerObject;
     static MainUIManager UI => GameManager.Instance!.MainUIManager;
 
     static void PlaySound(PlayerEffect effect) => SoundEngine.Instance?.PlayPlayerEffect(effect);

@@ -28,7 +28,7 @@ public sealed class IconPainter(UiFonts fonts)
             case "moon": Moon(c, s * 0.42f, tint); return true;
             case "check": Check(c, s, tint); return true;
             case "close": Cross(c, s, tint); return true;
-            case "store": Store(c, s, tint); return true;
+            case "dumbbell": Dumbbell(c, s, tint); return true;
             default: return false;
         }
     }
@@ -153,16 +153,15 @@ public sealed class IconPainter(UiFonts fonts)
         Raylib.DrawLineEx(c + new Vector2(d, -d), c + new Vector2(-d, d), w, tint);
     }
 
-    static void Store(Vector2 c, float s, Color tint)
+    static void Dumbbell(Vector2 c, float s, Color tint)
     {
-        var body = new Rectangle(c.X - s * 0.36f, c.Y - s * 0.05f, s * 0.72f, s * 0.42f);
-        Raylib.DrawRectangleRec(body, tint);
-        for (int i = 0; i < 4; i++)
+        var plate = new Color(235, 80, 80, (int)tint.A);
+        var dark = Mul(plate, 0.7f);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.3f, c.Y - s * 0.06f, s * 0.6f, s * 0.12f), 0.5f, 4, tint);
+        foreach (var side in new[] { -1f, 1f })
         {
-            var x = c.X - s * 0.42f + i * s * 0.21f;
-            var stripe = i % 2 == 0 ? new Color(235, 80, 80, (int)tint.A) : tint;
-            Raylib.DrawRectangleRounded(new Rectangle(x, c.Y - s * 0.34f, s * 0.21f, s * 0.3f), 0.4f, 4, stripe);
+            Raylib.DrawRectangleRounded(new Rectangle(c.X + side * s * 0.3f - s * 0.07f, c.Y - s * 0.3f, s * 0.14f, s * 0.6f), 0.45f, 6, plate);
+            Raylib.DrawRectangleRounded(new Rectangle(c.X + side * s * 0.42f - s * 0.05f, c.Y - s * 0.2f, s * 0.1f, s * 0.4f), 0.45f, 6, dark);
         }
-        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.1f, c.Y + s * 0.1f, s * 0.2f, s * 0.27f), Mul(tint, 0.45f));
     }
 }

@@ -13,7 +13,17 @@ public sealed class AnimatedView : Behaviour
 
     public float Duration { get; set; } = 0.18f;
     /// <summary>The widget that grows in as the view shows: the view itself unless a card inside it is given.</summary>
-    public UIRect? GrowTarget { get; set; }
+    public UIRect? GrowTarget
+    {
+        get => growTarget;
+        set
+        {
+            if ((growTarget ?? GetComponent<UIRect>()) is { } previous) previous.ViewScale = 1f;
+            growTarget = value;
+            Apply();
+        }
+    }
+    UIRect? growTarget;
     public ViewState State { get; private set; } = ViewState.Hidden;
     public bool IsVisible => State is ViewState.Showing or ViewState.Shown;
 
@@ -73,6 +83,6 @@ public sealed class AnimatedView : Behaviour
         Group.Alpha = eased;
         Group.BlocksRaycasts = IsVisible;
         Group.Interactable = IsVisible;
-        if ((GrowTarget ?? GetComponent<UIRect>()) is { } rect) rect.ViewScale = 0.94f + 0.06f * eased;
+        if ((growTarget ?? GetComponent<UIRect>()) is { } rect) rect.ViewScale = 0.94f + 0.06f * eased;
     }
 }

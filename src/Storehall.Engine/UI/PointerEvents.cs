@@ -16,8 +16,6 @@ public sealed class PointerEventData
     public GameObject? PointerPress { get; internal set; }
     /// <summary>The object that receives the drag events.</summary>
     public GameObject? PointerDrag { get; internal set; }
-    /// <summary>The topmost element hit at the press.</summary>
-    public GameObject? PressHit { get; internal set; }
 }
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

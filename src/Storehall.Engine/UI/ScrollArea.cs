@@ -43,9 +43,6 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     Vector2 Clamp(Vector2 offset) => Vector2.Clamp(offset, Vector2.Zero, MaxOffset);
 
-    /// <summary>0 at the top, 1 at the bottom.</summary>
-    public float VerticalProgress => MaxOffset.Y <= 0 ? 0 : Offset.Y / MaxOffset.Y;
-
     public void ScrollToTop()
     {
         velocity = Vector2.Zero;

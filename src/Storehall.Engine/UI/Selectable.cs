@@ -34,6 +34,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerDown(PointerEventData e) => IsPressed = true;
     public virtual void OnPointerUp(PointerEventData e) => IsPressed = false;
 
+    /// <summary>Drops the pressed look when a subclass ignores a release.</summary>
+    protected void ClearPressed() => IsPressed = false;
+
     protected internal override void OnDisable() => IsPressed = false;
 }
 

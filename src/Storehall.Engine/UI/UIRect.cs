@@ -78,9 +78,6 @@ public sealed class UIRect : Component
         return this;
     }
 
-    /// <summary>The local scale of the widget's transform, as a tween sees it.</summary>
-    public Vector2 Scale2 => new(Transform.LocalScale.X, Transform.LocalScale.Y);
-
     public static class Anchors
     {
         public static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);

@@ -28,8 +28,6 @@ public sealed partial class UISystem
     /// <summary>The last position of the first pointer (the mouse or the first finger).</summary>
     public Vector2 PointerPosition => pointers.Count > 0 ? pointers.First().Value.Position : Vector2.Zero;
 
-    public bool IsPointerPressed(int id = 0) => pointers.TryGetValue(id, out var p) && p.Pressed;
-
     /// <summary>True when the first pointer is over an element that blocks presses.</summary>
     public bool IsPointerOverBlockingElement() => IsOverBlockingElement(PointerPosition);
 
@@ -61,7 +59,7 @@ public sealed partial class UISystem
     void Down(int id, Pointer p, Vector2 pos)
     {
         var hit = RaycastAll(pos).FirstOrDefault();
-        var e = new PointerEventData { PointerId = id, Position = pos, PressPosition = pos, EligibleForClick = true, PressHit = hit };
+        var e = new PointerEventData { PointerId = id, Position = pos, PressPosition = pos, EligibleForClick = true };
         p.Press = e;
         if (hit == null) return;
         e.PointerPress = ExecuteUp<IPointerDownHandler>(hit, h => h.OnPointerDown(e)) ?? HandlerOf<IPointerClickHandler>(hit);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Storehall.Engine.UI;
 
 /// <summary>A widget as the last layout pass found it, in drawing order.</summary>
-public readonly record struct UINode(GameObject GameObject, UIRect Rect, float Alpha, bool BlocksRaycasts, ScreenRect? Clip, Canvas Canvas);
+public readonly record struct UINode(GameObject GameObject, UIRect Rect, float Alpha, bool BlocksRaycasts, ScreenRect? Clip);
 
 /// <summary>
 /// The UI of one engine context: its canvases, the window size, the text measurer, the layout pass that
@@ -86,7 +86,7 @@ public sealed partial class UISystem
         rect.Affine = affine;
         rect.ScreenRect = affine.Apply(layout);
         rect.Clip = clip;
-        nodes.Add(new UINode(go, rect, alpha, blocks, clip, canvas));
+        nodes.Add(new UINode(go, rect, alpha, blocks, clip));
         if (layoutGroup is { Enabled: true }) layoutGroup.Arrange(rect);
         go.GetComponent<ScrollArea>()?.ClampContent();
         var childClip = rect.ClipChildren ? clip?.Intersect(rect.ScreenRect) ?? rect.ScreenRect : clip;

@@ -79,4 +79,22 @@ public class WidgetTests
         Assert.Empty(clicks);
         Assert.Equal(SelectionState.Disabled, button.State);
     }
+
+    [Fact]
+    public void AViewWithAGrowTargetKeepsItselfFullSizeWhileTheTargetGrowsIn()
+    {
+        var s = new UITestScene();
+        var go = UIFactory.View(s.Canvas, "screen");
+        var card = UIFactory.Node(go, "card").PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, new(400, 200)).Rect();
+        var view = go.GetComponent<AnimatedView>()!;
+        view.GrowTarget = card;
+        view.Show();
+        s.Driver.Advance(0.05f);
+        UISystem.Current.UpdateLayout();
+        Assert.Equal(new ScreenRect(0, 0, 1920, 1080), go.Rect().ScreenRect);
+        Assert.True(card.ScreenRect.Width < 400);
+        s.Driver.Advance(0.3f);
+        UISystem.Current.UpdateLayout();
+        Assert.Equal(400, card.ScreenRect.Width, 3);
+    }
 }

@@ -178,11 +178,11 @@ public static class HudTemplate
     static WelcomeScreen BuildWelcome(GameObject canvas)
     {
         var (view, card) = CardScreen(canvas, "Welcome", new(1040, 640), ScreenOrder);
-        UIFactory.Icon(card, "Store", "store").GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -105), new(140, 140));
+        UIFactory.Icon(card, "Dumbbell", "dumbbell").GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -110), new(170, 170));
         Localized(card, "Title", "UI_WELCOME_TITLE", 64, TextAnchor.Center).GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, 90), new(960, 90));
-        var text = Localized(card, "Text", "UI_WELCOME_TEXT", 34, TextAnchor.Top, bold: false, color: HudStyle.SoftText);
+        var text = Localized(card, "Text", "UI_WELCOME_TEXT", 38, TextAnchor.Top, bold: false, color: HudStyle.SoftText);
         text.Wrap = true;
-        text.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, -30), new(900, 150));
+        text.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, -40), new(900, 140));
         var confirm = Button(card, "Confirm", HudStyle.Confirm, new(440, 120), icon: "check");
         confirm.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(0, 100), new(440, 120));
         ButtonLabel(confirm, "Label", 44, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_WELCOME_CONFIRM";

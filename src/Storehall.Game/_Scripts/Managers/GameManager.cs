@@ -105,7 +105,11 @@ public partial class GameManager : Singleton<GameManager>
         else mainUIManager.ShowWelcome();
     }
 
-    public void CofirmWelcomeMessage() => HandleGameStarted(false);
+    public void CofirmWelcomeMessage()
+    {
+        SoundEngine.Instance!.PlayUIClip(UIClipType.CLICK);
+        HandleGameStarted(false);
+    }
 
     void HandleGameStarted(bool showTutorial)
     {

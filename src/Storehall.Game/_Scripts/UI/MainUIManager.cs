@@ -1,6 +1,7 @@
 using _Scripts.Data;
 using _Scripts.UI.Screens;
 using _Scripts.UI.Utils;
+using _Scripts.Utility;
 using Storehall.Engine;
 
 namespace _Scripts.UI;
@@ -33,9 +34,19 @@ public class MainUIManager : Behaviour
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
 
-    public void ShowDayEnd() => ShowScreenOverlap(DayEndScreen);
+    public void ShowDayEnd()
+    {
+        PlayNotification();
+        ShowScreenOverlap(DayEndScreen);
+    }
 
-    public void ShowWelcome() => ShowScreenOverlap(WelcomeScreen);
+    public void ShowWelcome()
+    {
+        PlayNotification();
+        ShowScreenOverlap(WelcomeScreen);
+    }
+
+    static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

@@ -1,6 +1,8 @@
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
+using _Scripts.Systems.Interaction;
+using Storehall.Engine;
 using Storehall.Engine.UI;
 
 namespace Storehall.Game.Tests._Scripts.UI;
@@ -8,6 +10,8 @@ namespace Storehall.Game.Tests._Scripts.UI;
 [Collection(HostCollection.Name)]
 public class MainUIManagerTests
 {
+    static List<string> UIClips() => AudioSystem.Current.Played.Where(p => p.Source == "SoundBank UI_EFFECT").Select(p => p.Clip).ToList();
+
     [Fact]
     public void AFirstRunShowsTheWelcomeAndItsConfirmMakesTheHudCurrent()
     {
@@ -15,7 +19,9 @@ public class MainUIManagerTests
         Assert.Same(game.UI.WelcomeScreen, game.UI.CurrentScreen);
         Assert.Equal(0, game.Saver.GetGameRuns());
 
+        Assert.Equal(["notification"], UIClips());
         game.Driver.Tap("UI/Welcome/Card/Confirm");
+        Assert.Equal(["notification", "click"], UIClips());
         Assert.Same(game.UI.ActionsScreen, game.UI.CurrentScreen);
         Assert.False(game.UI.WelcomeScreen.IsVisible());
         Assert.Equal(1, game.Saver.GetGameRuns());
@@ -26,14 +32,16 @@ public class MainUIManagerTests
     {
         using var game = new StartedGame();
         game.RunToNight();
+        var clipsBefore = UIClips().Count;
         game.Game.EndDay();
+        Assert.Equal("notification", UIClips().Skip(clipsBefore).Single());
         Assert.Same(game.UI.DayEndScreen, game.UI.CurrentScreen);
-        Assert.True(game.Game.InteractionLocked);
+        Assert.True(InteractionSystem.Instance!.inputLocked);
         Assert.False(game.UI.ActionsScreen.IsVisible());
 
         game.Host.Run(0.32f);
         Assert.Same(game.UI.ActionsScreen, game.UI.CurrentScreen);
-        Assert.False(game.Game.InteractionLocked);
+        Assert.False(InteractionSystem.Instance!.inputLocked);
         Assert.False(game.UI.DayEndScreen.IsVisible());
     }
 

@@ -44,7 +44,11 @@ public class AnimatedButton : Button, IBeginDragHandler, IDragHandler, IEndDragH
 
     public override void OnPointerUp(PointerEventData e)
     {
-        if (_wasClicked || !IsInteractable()) return;
+        if (_wasClicked || !IsInteractable())
+        {
+            ClearPressed();
+            return;
+        }
         _wasClicked = true;
         base.OnPointerUp(e);
         Transform.KillTweens();

@@ -10,12 +10,14 @@ public sealed class PlayerTemplate : Template
     public static readonly PlayerTemplate Instance = new();
 
     public const float EyeHeight = 1.6f;
+    /// <summary>The body must not block the eye's own view rays, which test layer 0, when it reaches forward to carry.</summary>
+    public const int BodyLayer = 2;
 
     public override string Name => "Player";
 
     public override GameObject Build(Scene scene)
     {
-        var player = new GameObject(scene, "Player");
+        var player = new GameObject(scene, "Player") { Layer = BodyLayer };
         var controller = player.AddComponent(new CharacterController { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
 
         var head = new GameObject(scene, "Head", player.Transform);

@@ -17,7 +17,7 @@ public sealed class ConsentCollection
 /// </summary>
 public sealed class ConsentRun : IDisposable
 {
-    public static readonly string AssetsFolder = FindAssets();
+    public static readonly string AssetsFolder = AssetStore.DefaultFolder();
 
     public ConsentRun(string? country = "DE", string[]? bannerCountries = null, string? dataFolder = null,
         Func<ConsentSdkSettings, ConsentSdkSettings>? settings = null, Action<QEZ_Usercentrics_Manager>? configure = null)
@@ -81,15 +81,5 @@ public sealed class ConsentRun : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
-    }
-
-    static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, ConsentSdkSettings.AssetPath))) return candidate;
-        }
-        throw new DirectoryNotFoundException("assets folder with the consent settings not found above the test binaries");
     }
 }

@@ -73,8 +73,7 @@ public class UtilsTests
     [Fact]
     public void TheShippedSettingsAreValidAndUseSecureServers()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "assets");
-        var assets = new AssetStore(Path.GetFullPath(path));
+        var assets = new AssetStore(AssetStore.DefaultFolder());
         var settings = assets.LoadData<QuilloSettings>(QuilloSettings.FileName);
         Assert.StartsWith("https://", settings.ConfigUrlTemplate);
         Assert.StartsWith("https://", settings.ProductionServerPathTemplate);

@@ -13,7 +13,7 @@ public sealed class ConsentSdkCollection
 /// <summary>A context over the shipped assets and a temporary data folder, stepped by fixed frames.</summary>
 public sealed class ConsentSdkRun : IDisposable
 {
-    public static string AssetsFolder { get; } = FindAssets();
+    public static string AssetsFolder { get; } = AssetStore.DefaultFolder();
 
     public ConsentSdkRun(string? dataFolder = null)
     {
@@ -51,15 +51,5 @@ public sealed class ConsentSdkRun : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
-    }
-
-    static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, ConsentSdkSettings.AssetPath))) return candidate;
-        }
-        throw new DirectoryNotFoundException("assets folder with the consent settings not found above the test binaries");
     }
 }

@@ -7,7 +7,16 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     ToggleGroup? group;
 
     /// <summary>Shown only while the toggle is on (a checkmark or a selected-tab look).</summary>
-    public GameObject? Graphic { get; set; }
+    public GameObject? Graphic
+    {
+        get => graphic;
+        set
+        {
+            graphic = value;
+            graphic?.SetActive(isOn);
+        }
+    }
+    GameObject? graphic;
     public UIEvent<bool> OnValueChanged { get; } = new();
 
     public ToggleGroup? Group
@@ -35,7 +44,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         // The last toggle on in a group that does not allow all off stays on.
         if (!value && !byGroup && group is { AllowSwitchOff: false } && group.ActiveToggle == this) return;
         isOn = value;
-        Graphic?.SetActive(value);
+        graphic?.SetActive(value);
         if (value) group?.NotifyOn(this);
         if (notify) OnValueChanged.Invoke(value);
     }

@@ -1,4 +1,5 @@
 using _Scripts.Storage;
+using _Scripts.Systems.Interaction;
 using Storehall.Engine;
 
 namespace _Scripts.Managers;
@@ -11,11 +12,13 @@ public partial class GameManager
     /// <summary>Puts the hint that fits the store's state on the info line.</summary>
     public void CheckShowMoreProductsInfo(bool openShopInfo)
     {
-        var key = StoreHintKey(openShopInfo);
+        // The hint stays up while the player aims at nothing.
+        if (openShopInfo) InteractionSystem.Instance!.ResetForNewMessage();
+        var key = StoreHintKey();
         if (key != null) mainUIManager.ShowInteractionInfo(GetLocalizedHint(key), "", false);
     }
 
-    string? StoreHintKey(bool openShopInfo)
+    string? StoreHintKey()
     {
         if (GameTimeManager.Instance!.CurrentDayState == DayStateType.Night) return "HINT_NO_NEW_CUSTOMERS";
         // The store opens at the hall's sign; until then it counts as closed.

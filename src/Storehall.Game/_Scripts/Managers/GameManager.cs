@@ -84,8 +84,8 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitData()
     {
+        ApplyTimeAway();
         RestoreDone = true;
-        UpdateTimePassed();
     }
 
     void UpdateUI()
@@ -133,11 +133,17 @@ public partial class GameManager : Singleton<GameManager>
         else SaveOnExit();
     }
 
-    /// <summary>Applies the time spent away to pending deliveries; the clock does not run while away.</summary>
+    /// <summary>On focus gained; before the restore has run there is nothing to apply the time to.</summary>
     void UpdateTimePassed()
     {
+        if (RestoreDone) ApplyTimeAway();
+    }
+
+    /// <summary>Applies the time spent away to pending deliveries; the clock does not run while away.</summary>
+    void ApplyTimeAway()
+    {
         var saver = DataSaver.Instance!;
-        if (!saver.IsDataLoaded() || !RestoreDone) return;
+        if (!saver.IsDataLoaded()) return;
         Debug.Log("Focusing laod close time");
         var lastClose = saver.GetLastCloseTime();
         var span = EngineContext.Current.Clock.UtcNow - lastClose;
@@ -151,6 +157,7 @@ public partial class GameManager : Singleton<GameManager>
         if (!RestoreDone) return;
         Debug.Log("Saving state on exit " + Time.RealtimeSinceStartup);
         DataSaver.Instance!.SaveExitTime();
+        GameTimeManager.Instance!.SaveData(false);
         DataSaver.Instance.SaveData();
     }
 }

@@ -79,6 +79,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene);
+        WorldTextRenderer.Draw(host.Scene, fonts);
         uiRenderer.Draw(ui);
         adOverlay.Draw(fonts);
         Raylib.EndDrawing();

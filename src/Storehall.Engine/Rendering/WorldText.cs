@@ -1,8 +1,8 @@
 namespace Storehall.Engine;
 
 /// <summary>
-/// A line of text standing in the world at its object's pose, read from the side its forward points to,
-/// scaled with the object. Described here, drawn by the desktop.
+/// A text standing in the world at its object's position (a floating label). Described here; the desktop
+/// draws it over the 3D view, turned to the viewer and sized by its distance.
 /// </summary>
 public sealed class WorldText : Component
 {

@@ -13,6 +13,7 @@ public class ApplyRandomMaterial : Behaviour
     {
         var material = materialsOptions.RandomItem();
         if (material == null) return;
-        foreach (var renderer in renderers) renderer.Material = material;
+        foreach (var renderer in renderers)
+            if (renderer is { IsAlive: true }) renderer.Material = material;
     }
 }

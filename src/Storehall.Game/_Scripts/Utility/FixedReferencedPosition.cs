@@ -28,7 +28,8 @@ public class FixedReferencedPosition : Behaviour
         glide = Transform.TweenMove(TargetPoint(reff), GlideTime);
     }
 
-    protected override void Update()
+    // Late, so the reference has made this frame's move and turn.
+    protected override void LateUpdate()
     {
         if (referencedTransform == null || !referencedTransform.GameObject.IsAlive) return;
         if (Time.TimeSinceStart - timeSet <= GlideTime) return;

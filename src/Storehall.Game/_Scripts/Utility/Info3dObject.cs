@@ -28,5 +28,5 @@ public class Info3dObject : Behaviour
         Transform.Face(tracked);
     }
 
-    protected override void Update() => Transform.Face(tracked);
+    protected override void LateUpdate() => Transform.Face(tracked);
 }

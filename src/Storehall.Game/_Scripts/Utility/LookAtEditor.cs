@@ -2,10 +2,10 @@ using Storehall.Engine;
 
 namespace _Scripts.Utility;
 
-/// <summary>Keeps facing a transform the designer picked.</summary>
+/// <summary>Keeps facing a transform the designer picked (after everything has moved this frame).</summary>
 public class LookAtEditor : Behaviour
 {
     public Transform? lookAt;
 
-    protected override void Update() => Transform.Face(lookAt);
+    protected override void LateUpdate() => Transform.Face(lookAt);
 }

@@ -6,5 +6,5 @@ namespace _Scripts.Utility;
 /// <summary>Keeps facing the player's camera.</summary>
 public class LookAtPlayerPosition : Behaviour
 {
-    protected override void Update() => Transform.Face(PlayerManager.Instance?.PlayerObject?.CameraTransform);
+    protected override void LateUpdate() => Transform.Face(PlayerManager.Instance?.PlayerObject?.CameraTransform);
 }

@@ -10,7 +10,8 @@ public class RandomActiveObject : Behaviour
 
     protected override void Start()
     {
-        foreach (var go in objects) go.SetActive(false);
-        objects.RandomItem()?.SetActive(true);
+        var present = objects.Where(go => go is { IsAlive: true }).ToList();
+        foreach (var go in present) go.SetActive(false);
+        present.RandomItem()?.SetActive(true);
     }
 }

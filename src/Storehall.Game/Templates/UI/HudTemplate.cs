@@ -11,7 +11,8 @@ namespace Storehall.Templates.UI;
 
 /// <summary>
 /// The game's canvas: the top bar (money, level, calendar), the heads-up screen with its action buttons and
-/// end-day button, the hint line, the long-press ring, and the welcome and day-end screens, wired to
+/// end-day button, the hint line, the long-press ring, the on-screen controls, the welcome and day-end
+/// screens, the controls lesson and the settings, wired to
 /// <see cref="MainUIManager"/>. Screens sit above the top bar, overlays above the screens.
 /// </summary>
 public static class HudTemplate
@@ -28,12 +29,17 @@ public static class HudTemplate
         ui.CurrencyCounters = BuildCounters(top);
         ui.StoreLevel = BuildStoreLevel(top);
         BuildCalendar(top);
-        ui.ControlsView = BuildShownLayer(canvas, "Controls", 0).AddComponent<BaseUIScreen>();
+        BuildSettingsButton(top);
+        var controls = BuildShownLayer(canvas, "Controls", 0);
+        ControlsTemplate.BuildLayouts(controls);
+        ui.ControlsView = controls.AddComponent<BaseUIScreen>();
         ui.ActionsScreen = BuildActions(canvas);
         ui.BottomMessageScreen = BuildHintLine(canvas);
         ui.HoldControl = BuildHoldRing(canvas);
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
+        ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
+        ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
         return ui;
     }
 
@@ -85,6 +91,15 @@ public static class HudTemplate
         calendar.dayLabel.GameObject.Fill(left: 100, right: 24, bottom: 54, top: 12);
         calendar.hourLabel = Label(chip.GameObject, "Time", "", 40, TextAnchor.Left);
         calendar.hourLabel.GameObject.Fill(left: 100, right: 24, bottom: 10, top: 44);
+    }
+
+    static void BuildSettingsButton(GameObject top)
+    {
+        var size = new Vector2(HudStyle.ChipHeight + 8, HudStyle.ChipHeight + 8);
+        var button = Button(top, "Settings", HudStyle.Chip, size);
+        button.GameObject.PlaceCentered(UIRect.Anchors.TopRight, new(-HudStyle.Margin - 340 - 24 - size.X / 2, -HudStyle.Margin - size.Y / 2), size);
+        UIFactory.Icon(button.GameObject, "Icon", "gear").GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, size * 0.62f);
+        button.OnClick.AddListener(() => GameManager.Instance!.MainUIManager.ShowSettings());
     }
 
     static ActionsScreen BuildActions(GameObject canvas)

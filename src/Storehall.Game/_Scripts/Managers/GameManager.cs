@@ -109,6 +109,8 @@ public partial class GameManager : Singleton<GameManager>
     {
         SoundEngine.Instance!.PlayUIClip(UIClipType.CLICK);
         HandleGameStarted(false);
+        // The controls lesson calls ShowTutorial when it hides.
+        mainUIManager.ControlsTutorialScreen.Show();
     }
 
     void HandleGameStarted(bool showTutorial)

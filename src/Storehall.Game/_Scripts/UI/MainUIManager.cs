@@ -23,6 +23,18 @@ public class MainUIManager : Behaviour
     public HoldControl HoldControl = null!;
     /// <summary>The on-screen controls layer.</summary>
     public BaseUIScreen ControlsView = null!;
+    public SettingsScreen SettingsScreen = null!;
+    public ControlsTutorialScreen ControlsTutorialScreen = null!;
+
+    protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
+
+    protected override void OnDestroy() => LocalizationSystem.Current.SelectedLocaleChanged -= OnLocaleChanged;
+
+    /// <summary>No hint in the old language stays on screen while the player picks another one.</summary>
+    void OnLocaleChanged(Locale locale)
+    {
+        if (SettingsScreen.IsVisible()) BottomMessageScreen.HideInfo();
+    }
 
     /// <summary>Makes a screen current: the old one hides first, even when it is the same screen.</summary>
     public void ShowScreenOverlap(BaseUIScreen scr)
@@ -47,6 +59,8 @@ public class MainUIManager : Behaviour
     }
 
     static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
+
+    public void ShowSettings() => SettingsScreen.Show();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

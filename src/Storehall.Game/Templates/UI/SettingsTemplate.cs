@@ -24,6 +24,7 @@ static class SettingsTemplate
         // The title doubles as the hidden tap target.
         var title = Localized(card, "Title", "UI_SETTINGS_TITLE", 60, TextAnchor.Center);
         title.GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -80), new(700, 90));
+        title.RaycastTarget = true;
         var hack = title.GameObject.AddComponent<Button>();
 
         var music = Switch(Row(card, "Music", 0, "UI_SETTINGS_MUSIC"));

@@ -53,6 +53,7 @@ public partial class GameManager : Singleton<GameManager>
     void OnGDPRDone()
     {
         Debug.Log("GDPR DONE! " + Time.RealtimeSinceStartup);
+        InitServices();
         GDPRCompleted = true;
         if (DataSaver.Instance!.IsDataLoaded()) OnInitializationDone();
     }
@@ -108,6 +109,7 @@ public partial class GameManager : Singleton<GameManager>
     public void CofirmWelcomeMessage()
     {
         SoundEngine.Instance!.PlayUIClip(UIClipType.CLICK);
+        AnalyticsManager.ReportDayStart(CurrentDayNumber);
         HandleGameStarted(false);
     }
 

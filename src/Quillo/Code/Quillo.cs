@@ -2,6 +2,8 @@ using System.Text.Json;
 using Quillo.Ads;
 using Quillo.AdsNetworks;
 using Quillo.Config;
+using Quillo.Content;
+using Quillo.CrossPromo;
 using Quillo.Utils;
 using Storehall.Engine;
 
@@ -18,6 +20,8 @@ public static partial class Quillo
     {
         public Configuration? Configuration;
         public AdsNetworksSystem? AdsNetworksSystem;
+        public ContentManager? ContentManager;
+        public CrossPromoManager? CrossPromoManager;
         public bool Initialized, DebugMode, IsAgeRestrictedUser, Started;
         public QuilloDataDownloader? DataDownloader;
         public QuilloRoutineRunner? RoutineRunner;

@@ -38,6 +38,9 @@ public sealed class QuilloSettings : IValidatedData
 
     public double ConfigTimeoutSeconds { get; init; } = 10;
     public long ConfigMaxBytes { get; init; } = 1024 * 1024;
+    public double ContentTimeoutSeconds { get; init; } = 30;
+    /// <summary>Largest content file accepted; promotion pictures are small.</summary>
+    public long ContentMaxBytes { get; init; } = 8 * 1024 * 1024;
 
     /// <summary>32 lower-case hexadecimal digits.</summary>
     public string AppKey { get; init; } = "00000000000000000000000000000000";
@@ -53,6 +56,7 @@ public sealed class QuilloSettings : IValidatedData
     public string MediationSdkKey { get; init; } = new('0', 86);
 
     public HttpLimits ConfigLimits => new(TimeSpan.FromSeconds(ConfigTimeoutSeconds), ConfigMaxBytes);
+    public HttpLimits ContentLimits => new(TimeSpan.FromSeconds(ContentTimeoutSeconds), ContentMaxBytes);
 
     static readonly ContextStatic<QuilloSettings> current = new();
 
@@ -86,6 +90,8 @@ public sealed class QuilloSettings : IValidatedData
         if (!IsWebAddress(PrivacyPolicyURL)) return $"{nameof(PrivacyPolicyURL)} is not a web address";
         if (!(ConfigTimeoutSeconds > 0)) return $"{nameof(ConfigTimeoutSeconds)} must be above 0";
         if (ConfigMaxBytes <= 0) return $"{nameof(ConfigMaxBytes)} must be above 0";
+        if (!(ContentTimeoutSeconds > 0)) return $"{nameof(ContentTimeoutSeconds)} must be above 0";
+        if (ContentMaxBytes <= 0) return $"{nameof(ContentMaxBytes)} must be above 0";
         return null;
     }
 

@@ -35,7 +35,7 @@ public sealed class SceneRenderer : IDisposable
     static Light? FindSun(Engine.Scene scene) =>
         scene.FindObjectsOfType<Light>().FirstOrDefault(l => l.Enabled && l.Type == LightType.Directional);
 
-    static Camera3D ToRaylibCamera(Camera camera)
+    internal static Camera3D ToRaylibCamera(Camera camera)
     {
         var t = camera.Transform;
         var position = t.Position;

@@ -7,31 +7,17 @@ namespace Storehall.Engine;
 /// and falls under gravity while moved with <see cref="SimpleMove"/>. Its own children (a carried box)
 /// never block it.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleCollider
 {
     const int ResolveIterations = 4;
-    float radius = 0.5f, height = 2f;
     float fallSpeed;
 
-    public float Radius { get => radius; set { radius = value; ShapeVersion++; } }
-    public float Height { get => height; set { height = value; ShapeVersion++; } }
     /// <summary>Surfaces steeper than this (degrees) are walls, not ground.</summary>
     public float SlopeLimit { get; set; } = 45f;
 
     public bool IsGrounded { get; private set; }
     /// <summary>The velocity of the last move, as the body actually went.</summary>
     public Vector3 Velocity { get; private set; }
-
-    internal override WorldShape WorldShape
-    {
-        get
-        {
-            var s = Transform.LossyScale;
-            var r = radius * MaxAbs(s.X, s.Z);
-            var h = MathF.Max(height * MathF.Abs(s.Y), 2f * r);
-            return WorldShape.Capsule(Transform.TransformPoint(Center), Transform.Rotation, r, h * 0.5f - r);
-        }
-    }
 
     /// <summary>Moves at the given speed (units per second) for this frame, ignoring its y and adding gravity.</summary>
     public void SimpleMove(Vector3 speed)

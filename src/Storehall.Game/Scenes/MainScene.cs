@@ -5,6 +5,7 @@ using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.PlayerInputSystem;
+using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
@@ -38,6 +39,7 @@ public sealed class MainScene
         new GameObject(scene, "LocalizationManager", managers.Transform).AddComponent<LocalizationManager>();
         new GameObject(scene, "GameTimeManager", managers.Transform).AddComponent<GameTimeManager>();
         new GameObject(scene, "QualityManager", managers.Transform).AddComponent<QualityManager>();
+        AddServices(scene, managers);
         SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
@@ -53,6 +55,16 @@ public sealed class MainScene
         PlaceTestObjects(scene);
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);
+    }
+
+    /// <summary>Analytics, ads and the review prompt; the game manager starts them once consent is resolved.</summary>
+    static void AddServices(Scene scene, GameObject managers)
+    {
+        var analytics = new GameObject(scene, "AnalyticsManager", managers.Transform);
+        var socialStarter = new GameObject(scene, "FacebookStarter", analytics.Transform).AddComponent<QezFacebookStarter>();
+        analytics.AddComponent(new AnalyticsManager { FacebookStarter = socialStarter });
+        new GameObject(scene, "AdvertisingManager", managers.Transform).AddComponent<AdvertisingManager>();
+        new GameObject(scene, "RateMyApp", managers.Transform).AddComponent<RateMyApp>();
     }
 
     static PlayerObject PlacePlayer(Scene scene, InteractionSystem interaction)

@@ -35,7 +35,7 @@ public class ForwarderTests
         ApplovinConsent.SetConsent(value, false);
         GameAnalyticsConsent.SetConsent(value, false);
         Assert.Equal((value, !value), (AdsConsentMediation.HasUserConsent, AdsConsentMediation.DoNotSell));
-        Assert.Equal(value, AnalyticsConsent.EventSubmissionEnabled);
+        Assert.Equal(value, AnalyticsSdk.EventSubmissionEnabled);
         Assert.Equal([$"Applovin SetConsent value: {value}, isAdultUser: False", $"GameAnalytics SetConsent value: {value}, isAdultUser: False"],
             run.ManagerLines);
     }
@@ -45,17 +45,17 @@ public class ForwarderTests
     {
         using var run = Idle();
         FacebookConsent.SetConsent(true, true);
-        Assert.Equal(false, SocialConsent.LimitAppEventUsage);
-        Assert.Null(SocialConsent.AdvertiserTrackingEnabled);
-        Assert.Null(SocialConsent.AutoLogAppEventsEnabled);
+        Assert.Equal(false, SocialSdk.LimitAppEventUsage);
+        Assert.Null(SocialSdk.AdvertiserTrackingEnabled);
+        Assert.Null(SocialSdk.AutoLogAppEventsEnabled);
         Assert.True(FacebookConsent.consent && FacebookConsent.isAdult);
 
-        SocialConsent.MarkInitialized();
+        SocialSdk.MarkInitialized();
         FacebookConsent.OnInitializeUpdateConsent();
-        Assert.Equal((true, true), (SocialConsent.AdvertiserTrackingEnabled, SocialConsent.AutoLogAppEventsEnabled));
+        Assert.Equal((true, true), (SocialSdk.AdvertiserTrackingEnabled, SocialSdk.AutoLogAppEventsEnabled));
 
         FacebookConsent.SetConsent(false, true);
-        Assert.Equal((true, false, false), (SocialConsent.LimitAppEventUsage, SocialConsent.AdvertiserTrackingEnabled, SocialConsent.AutoLogAppEventsEnabled));
+        Assert.Equal((true, false, false), (SocialSdk.LimitAppEventUsage, SocialSdk.AdvertiserTrackingEnabled, SocialSdk.AutoLogAppEventsEnabled));
     }
 
     [Fact]

@@ -32,5 +32,18 @@ public static class ConfigText
         Network(2, 2, "applovin_maxsdk", "video", "0.5"),
     ], meta);
 
+    /// <summary>A content item as the server lists it.</summary>
+    public static string Item(string name, string type, string file, long fileTs = 1, long metaTs = 1, int limit = 3,
+        string url = "https://store.example/app", long validTo = 0) =>
+        JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["name"] = name, ["type"] = type, ["file"] = file, ["filets"] = fileTs.ToString(), ["metats"] = metaTs.ToString(),
+            ["limit"] = limit.ToString(), ["url"] = url, ["validto"] = validTo.ToString(),
+        });
+
+    /// <summary>One network and the given content items.</summary>
+    public static string WithContent(params string[] items) =>
+        Of([Network(1, 1, "unity_ads", "interstitial", "1")], contentArray: "[" + string.Join(",", items) + "]");
+
     public static string[] Metas(params (string key, string value)[] entries) => entries.Select(e => Meta(e.key, e.value)).ToArray();
 }

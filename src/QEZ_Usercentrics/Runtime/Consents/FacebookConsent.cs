@@ -24,15 +24,15 @@ public static class FacebookConsent
         OnInitializeUpdateConsent();
     }
 
-    public static void PreInitializeUpdateConsent() => SocialConsent.SetLimitAppEventUsage(!consent);
+    public static void PreInitializeUpdateConsent() => SocialSdk.SetLimitAppEventUsage(!consent);
 
     public static void OnInitializeUpdateConsent()
     {
         try
         {
-            if (!SocialConsent.IsInitialized) return;
-            SocialConsent.SetAdvertiserTrackingEnabled(consent);
-            SocialConsent.SetAutoLogAppEventsEnabled(consent);
+            if (!SocialSdk.IsInitialized) return;
+            SocialSdk.SetAdvertiserTrackingEnabled(consent);
+            SocialSdk.SetAutoLogAppEventsEnabled(consent);
         }
         catch (Exception e)
         {

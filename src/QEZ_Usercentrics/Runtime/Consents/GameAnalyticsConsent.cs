@@ -8,6 +8,6 @@ public static class GameAnalyticsConsent
     public static void SetConsent(bool value, bool isAdultUser)
     {
         ConsentLog.SetConsent(QEZ_Usercentrics_Manager.GameAnalyticsId, value, isAdultUser);
-        AnalyticsConsent.SetEnabledEventSubmission(value);
+        AnalyticsSdk.SetEnabledEventSubmission(value);
     }
 }

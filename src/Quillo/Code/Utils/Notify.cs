@@ -12,6 +12,9 @@ internal static class Notify
     public static void Raise<T>(Action<T>? handlers, string notification, T argument) =>
         Each(handlers, notification, h => ((Action<T>)h)(argument));
 
+    public static void Raise<T1, T2>(Action<T1, T2>? handlers, string notification, T1 first, T2 second) =>
+        Each(handlers, notification, h => ((Action<T1, T2>)h)(first, second));
+
     static void Each(Delegate? handlers, string notification, Action<Delegate> call)
     {
         if (handlers == null) return;

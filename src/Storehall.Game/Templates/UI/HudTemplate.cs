@@ -11,8 +11,8 @@ namespace Storehall.Templates.UI;
 
 /// <summary>
 /// The game's canvas: the top bar (money, level, calendar), the heads-up screen with its action buttons and
-/// end-day button, the hint line, the long-press ring, the on-screen controls, the welcome and day-end
-/// screens, the controls lesson and the settings, wired to
+/// end-day button, the hint line, the timed notices, the long-press ring, the on-screen controls, the welcome
+/// and day-end screens, the modal question, the controls lesson and the settings, wired to
 /// <see cref="MainUIManager"/>. Screens sit above the top bar, overlays above the screens.
 /// </summary>
 public static class HudTemplate
@@ -35,9 +35,11 @@ public static class HudTemplate
         ui.ControlsView = controls.AddComponent<BaseUIScreen>();
         ui.ActionsScreen = BuildActions(canvas);
         ui.BottomMessageScreen = BuildHintLine(canvas);
+        ui.TimedMessageScreen = BuildTimedMessages(canvas);
         ui.HoldControl = BuildHoldRing(canvas);
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
+        ui.ModalWindowScreen = BuildModalWindow(canvas);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
         return ui;
@@ -159,6 +161,22 @@ public static class HudTemplate
         return screen;
     }
 
+    static TimedMessageScreen BuildTimedMessages(GameObject canvas)
+    {
+        var layer = BuildShownLayer(canvas, "TimedMessage", OverlayOrder);
+        // Built switched off so the screen wakes with its references set, as a laid-out screen would.
+        layer.SetActive(false);
+        var screen = layer.AddComponent<TimedMessageScreen>();
+        var panel = UIFactory.Panel(layer, "Root", HudStyle.Chip, HudStyle.ChipRadius);
+        panel.RaycastTarget = false;
+        panel.GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -HudStyle.Margin - 180), new(880, HudStyle.ChipHeight));
+        screen._root = panel.GameObject;
+        screen._messageText = Label(panel.GameObject, "MessageText", "", 36, TextAnchor.Center);
+        screen._messageText.GameObject.Fill(left: 48, right: 48);
+        layer.SetActive(true);
+        return screen;
+    }
+
     static HoldControl BuildHoldRing(GameObject canvas)
     {
         var ring = UIFactory.Node(canvas, "HoldRing").PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, new(150, 150));
@@ -203,6 +221,26 @@ public static class HudTemplate
         ButtonLabel(confirm, "Label", 44, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_WELCOME_CONFIRM";
         var screen = view.AddComponent<WelcomeScreen>();
         screen.ConfirmButton = confirm;
+        return screen;
+    }
+
+    static ModalWindowScreen BuildModalWindow(GameObject canvas)
+    {
+        var (view, card) = CardScreen(canvas, "ModalWindow", new(900, 460), OverlayOrder);
+        var screen = view.AddComponent<ModalWindowScreen>();
+        screen._messageText = Label(card, "MessageText", "", 46, TextAnchor.Center);
+        screen._messageText.Wrap = true;
+        screen._messageText.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, 80), new(800, 180));
+
+        var accept = Button(card, "Accept", HudStyle.Confirm, new(360, 116), icon: "check");
+        accept.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(200, 96), new(360, 116));
+        screen._acceptText = ButtonLabel(accept, "Label", 42, hasIcon: true);
+        accept.OnClick.AddListener(screen.OnAccept);
+
+        var cancel = Button(card, "Cancel", HudStyle.Error, new(360, 116), icon: "close");
+        cancel.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(-200, 96), new(360, 116));
+        screen._cancelText = ButtonLabel(cancel, "Label", 42, hasIcon: true);
+        cancel.OnClick.AddListener(screen.OnCancel);
         return screen;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using _Scripts.Utility;
 using Storehall.Engine;
 
 namespace _Scripts.Managers;
@@ -14,10 +15,25 @@ public partial class GameManager
     void OnDayStateChanged(DayStateType type)
     {
         Debug.Log("Handlign new day state: " + type);
-        if (type == DayStateType.Day) Debug.Log("Starting new day!");
+        if (type == DayStateType.Day) OnDayStarted();
         else mainUIManager.ShowEndDayButton(true);
         CheckShowMoreProductsInfo(true);
     }
+
+    /// <summary>
+    /// The clock reports the day state while the save loads too; only a day that starts in a running game
+    /// is reported and may bring the review prompt, both with the number of the day that starts.
+    /// </summary>
+    void OnDayStarted()
+    {
+        Debug.Log("Starting new day!");
+        if (ShouldStart) return;
+        AnalyticsManager.ReportDayStart(CurrentDayNumber);
+        RateMyApp.Instance!.ShowRateApp(CurrentDayNumber);
+    }
+
+    /// <summary>The clock's day number: the save still holds the previous day while a new one starts.</summary>
+    static int CurrentDayNumber => (int)GameTimeManager.Instance!.CurrentDayNumber;
 
     /// <summary>Bound to the end-day button: accepted only at night, once per night.</summary>
     public void EndDay()
@@ -35,6 +51,7 @@ public partial class GameManager
         yield return new WaitForSeconds(NextDayDelay);
         ShowInGame();
         GameTimeManager.Instance!.HandleNextDay();
+        ShowInterstitial();
         dayEnding = false;
     }
 }

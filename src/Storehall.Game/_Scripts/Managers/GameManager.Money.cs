@@ -54,19 +54,8 @@ public partial class GameManager
         HideMessage();
         if (!worker) mainUIManager.ShowAvailableActions(actions);
         HandleStoreLevelIncrease();
+        ShowInterstitial();
         CheckShowMoreProductsInfo(false);
         OnCheckoutDone?.Invoke();
     }
-
-    public void OnRewardedSuccess(RewardedType type, int val)
-    {
-        switch (type)
-        {
-            case RewardedType.ADDITIONAL_DOLLARS_10: IncreaseDollars(val); break;
-            case RewardedType.ADDITIONAL_PREMIUM_10: IncreasePremium(val); break;
-        }
-    }
-
-    /// <summary>A failed or cancelled video gives nothing.</summary>
-    public void OnRewardedFailed(RewardedType type) { }
 }

@@ -53,6 +53,7 @@ public partial class GameManager : Singleton<GameManager>
     void OnGDPRDone()
     {
         Debug.Log("GDPR DONE! " + Time.RealtimeSinceStartup);
+        InitServices();
         GDPRCompleted = true;
         if (DataSaver.Instance!.IsDataLoaded()) OnInitializationDone();
     }
@@ -84,8 +85,8 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitData()
     {
+        ApplyTimeAway();
         RestoreDone = true;
-        UpdateTimePassed();
     }
 
     void UpdateUI()
@@ -108,6 +109,7 @@ public partial class GameManager : Singleton<GameManager>
     public void CofirmWelcomeMessage()
     {
         SoundEngine.Instance!.PlayUIClip(UIClipType.CLICK);
+        AnalyticsManager.ReportDayStart(CurrentDayNumber);
         HandleGameStarted(false);
         // The controls lesson calls ShowTutorial when it hides.
         mainUIManager.ControlsTutorialScreen.Show();
@@ -135,11 +137,17 @@ public partial class GameManager : Singleton<GameManager>
         else SaveOnExit();
     }
 
-    /// <summary>Applies the time spent away to pending deliveries; the clock does not run while away.</summary>
+    /// <summary>On focus gained; before the restore has run there is nothing to apply the time to.</summary>
     void UpdateTimePassed()
     {
+        if (RestoreDone) ApplyTimeAway();
+    }
+
+    /// <summary>Applies the time spent away to pending deliveries; the clock does not run while away.</summary>
+    void ApplyTimeAway()
+    {
         var saver = DataSaver.Instance!;
-        if (!saver.IsDataLoaded() || !RestoreDone) return;
+        if (!saver.IsDataLoaded()) return;
         Debug.Log("Focusing laod close time");
         var lastClose = saver.GetLastCloseTime();
         var span = EngineContext.Current.Clock.UtcNow - lastClose;
@@ -153,6 +161,7 @@ public partial class GameManager : Singleton<GameManager>
         if (!RestoreDone) return;
         Debug.Log("Saving state on exit " + Time.RealtimeSinceStartup);
         DataSaver.Instance!.SaveExitTime();
+        GameTimeManager.Instance!.SaveData(false);
         DataSaver.Instance.SaveData();
     }
 }

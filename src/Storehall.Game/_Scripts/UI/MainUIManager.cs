@@ -20,6 +20,8 @@ public class MainUIManager : Behaviour
     public BaseUIScreen WelcomeScreen = null!;
     public DayEndScreen DayEndScreen = null!;
     public StoreLevelView StoreLevel = null!;
+    public ModalWindowScreen ModalWindowScreen = null!;
+    public TimedMessageScreen TimedMessageScreen = null!;
     public HoldControl HoldControl = null!;
     /// <summary>The on-screen controls layer.</summary>
     public BaseUIScreen ControlsView = null!;
@@ -73,6 +75,7 @@ public class MainUIManager : Behaviour
     public void ShowInteractionInfo(string label, string extraLabel, bool left) => BottomMessageScreen.ShowInteractionPossible(label, extraLabel, left);
     public void HideInteractionInfo() => BottomMessageScreen.HideInfo();
     public void ShowErrorMessage(string lab, bool left, float time) => BottomMessageScreen.ShowError(lab, left, time);
+    public void EnqueueMessage(string localizedString, float duration) => TimedMessageScreen.Enqueue(localizedString, duration);
 
     public void StartLongClick() => HoldControl.StartHold();
     public void UpdateLongClick(float val) => HoldControl.UpdateVal(val);

@@ -42,6 +42,19 @@ public class GameManagerFocusTests
     }
 
     [Fact]
+    public void FocusLostWritesTheClocksTimeOfDay()
+    {
+        using var folder = new TempDataFolder();
+        var host = new GameHost(TestHosts.Options(folder));
+        host.Run(5f);
+        host.SetFocus(false);
+
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(DataSaver.Instance!.GetPath(DataSaver.Instance.GetLastSaveIndex())));
+        var dayTime = saved!["PlayerData"]!["Player"]!["DayTime"]!["value"]!.GetValue<float>();
+        Assert.Equal(GameTimeManager.Instance!.CurrentTime, dayTime, 2);
+    }
+
+    [Fact]
     public void UnreadableCloseTimeReadsAsNow()
     {
         using var folder = new TempDataFolder();

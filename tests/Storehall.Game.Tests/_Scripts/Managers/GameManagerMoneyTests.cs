@@ -1,6 +1,7 @@
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
+using _Scripts.Utility;
 using Storehall.Game.Tests._Scripts.UI;
 
 namespace Storehall.Game.Tests._Scripts.Managers;

@@ -19,10 +19,12 @@ sealed class StartedGame : IDisposable
     public DataSaver Saver => DataSaver.Instance!;
     public GameTimeManager Clock => GameTimeManager.Instance!;
 
-    public StartedGame(bool confirmWelcome = true)
+    /// <param name="prepare">Runs on the new host before its first frame.</param>
+    public StartedGame(bool confirmWelcome = true, Action? prepare = null)
     {
         Host = new GameHost(TestHosts.Options(folder));
         ConsentSdk.Instance.Settings = ConsentSdk.Instance.Settings with { StartDelaySeconds = 0 };
+        prepare?.Invoke();
         Driver = new UIDriver(Host.Tick, 0.02f);
         Host.Run(0.5f);
         if (confirmWelcome) Driver.Tap("UI/Welcome/Card/Confirm");

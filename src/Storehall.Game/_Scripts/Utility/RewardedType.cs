@@ -1,4 +1,4 @@
-namespace _Scripts.Managers;
+namespace _Scripts.Utility;
 
 /// <summary>What a rewarded video pays for; the names are stored and sent as written.</summary>
 public enum RewardedType

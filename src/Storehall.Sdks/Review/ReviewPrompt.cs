@@ -1,0 +1,46 @@
+using Storehall.Engine;
+
+namespace Storehall.Sdks.Review;
+
+/// <summary>
+/// The store's rating dialog on screen: the player picks one to five stars and submits, or closes it with
+/// "Not now". The desktop draws it and forwards the clicks.
+/// </summary>
+public sealed class ReviewPrompt
+{
+    public const int MaxStars = 5;
+
+    static readonly ContextStatic<ReviewPrompt> current = new();
+
+    readonly Action onClosed;
+
+    ReviewPrompt(Action onClosed) => this.onClosed = onClosed;
+
+    /// <summary>The dialog on screen, or null.</summary>
+    public static ReviewPrompt? Current => current.Value;
+    public static bool IsOpen => current.Value != null;
+
+    /// <summary>Stars chosen so far, 0 for none.</summary>
+    public int Stars { get; private set; }
+    public bool CanSubmit => Stars > 0;
+
+    internal static void Open(Action onClosed) => current.Value = new ReviewPrompt(onClosed);
+
+    public void Choose(int stars) => Stars = Math.Clamp(stars, 1, MaxStars);
+
+    public void Submit()
+    {
+        if (!CanSubmit) return;
+        Debug.Log($"Review dialog: {Stars} stars submitted");
+        Close();
+    }
+
+    public void NotNow() => Close();
+
+    void Close()
+    {
+        if (current.Value != this) return;
+        current.Value = null;
+        onClosed();
+    }
+}

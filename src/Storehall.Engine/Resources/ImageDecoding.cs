@@ -7,7 +7,7 @@ public interface IImageDecoder
 }
 
 /// <summary>
-/// The current context's image decoder. Headless by default (PNG only); a front end with a fuller
+/// The current context's image decoder. Headless by default (PNG and baseline JPEG); a front end with a fuller
 /// decoder can replace it.
 /// </summary>
 public static class ImageDecoding

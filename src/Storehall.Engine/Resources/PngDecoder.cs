@@ -5,13 +5,10 @@ namespace Storehall.Engine;
 
 /// <summary>
 /// Reads PNG files into pictures: every colour type and bit depth, palettes with transparency, checked
-/// chunk sums. Interlaced files are refused. Size limits keep a hostile file from exhausting memory.
+/// chunk sums. Interlaced files are refused.
 /// </summary>
 public static class PngDecoder
 {
-    public const int MaxSide = 4096;
-    public const long MaxPixels = 2048L * 2048;
-
     static readonly byte[] signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     public static bool HasSignature(ReadOnlySpan<byte> data) => data.Length >= signature.Length && data[..signature.Length].SequenceEqual(signature);
@@ -86,9 +83,7 @@ public static class PngDecoder
             BitDepth = body[8],
             ColorType = body[9],
         };
-        if (h.Width <= 0 || h.Height <= 0) throw new InvalidDataException("zero size");
-        if (h.Width > MaxSide || h.Height > MaxSide || (long)h.Width * h.Height > MaxPixels)
-            throw new InvalidDataException($"{h.Width}x{h.Height} is larger than allowed");
+        ImageLimits.Check(h.Width, h.Height);
         var depthAllowed = h.ColorType switch
         {
             0 => h.BitDepth is 1 or 2 or 4 or 8 or 16,

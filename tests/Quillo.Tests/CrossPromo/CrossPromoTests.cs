@@ -103,7 +103,7 @@ public class CrossPromoTests
     {
         { "a PNG", TestImages.TwoPixelPng, true },
         { "text bytes", Encoding.ASCII.GetBytes("not a picture"), false },
-        { "a JPEG header", [0xFF, 0xD8, 0xFF, 0xE0], false },
+        { "a broken JPEG", [0xFF, 0xD8, 0xFF, 0xE0], false },
     };
 
     [Theory]

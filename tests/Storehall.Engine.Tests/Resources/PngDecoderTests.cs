@@ -98,7 +98,7 @@ public class PngDecoderTests
     public static TheoryData<string, byte[], string> Refused => new()
     {
         { "not an image", Encoding.UTF8.GetBytes("<html>nope</html>"), "unsupported format" },
-        { "JPEG", [0xFF, 0xD8, 0xFF, 0xE0, 0, 16], "unsupported format: JPEG" },
+        { "JPEG without a frame", [0xFF, 0xD8, 0xFF, 0xE0, 0, 16], "bad JPEG" },
         { "truncated", Png(2, 2, 8, 6, new byte[18])[..40], "bad PNG" },
         { "missing rows", Png(2, 2, 8, 6, new byte[9]), "truncated" },
         { "corrupt checksum", Flip(Png(1, 1, 8, 0, [0, 1]), 30), "checksum" },

@@ -88,7 +88,7 @@ public sealed class GameWindow : IDisposable
     void Draw()
     {
         Raylib.BeginDrawing();
-        sceneRenderer.Draw(host.Scene);
+        sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
         WorldTextRenderer.Draw(host.Scene, fonts);
         uiRenderer.Draw(ui);
         reviewPrompt.Draw(fonts);

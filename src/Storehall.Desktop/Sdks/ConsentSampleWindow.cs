@@ -32,7 +32,7 @@ public static class ConsentSampleWindow
                 ConsentDialogs.Feed();
                 context.Scene.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
                 Raylib.BeginDrawing();
-                sceneRenderer.Draw(context.Scene);
+                sceneRenderer.Draw(context.Scene, context.App.QualityLevel);
                 uiRenderer.Draw(ui);
                 Raylib.EndDrawing();
             }

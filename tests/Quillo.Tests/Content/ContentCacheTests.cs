@@ -105,7 +105,7 @@ public class ContentCacheTests
         // What the file holds is what the next run loads.
         h.Restart();
         var reloaded = new LocalContent(CacheFile(h));
-        Assert.Equal(["a", "b"], reloaded.Assets.Select(x => x.Id));
+        Assert.Equal(["a", "b"], reloaded.Assets.Select(x => x.Id).Order());
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public class GameManagerDayEndTests
     [Fact]
     public void ANewDayIsReportedAndMayBringTheReviewPromptWithItsOwnNumber()
     {
-        using var game = new StartedGame(prepare: () => OfflineServices.Prepare(null));
+        using var game = new StartedGame();
         // The day reported while the save loaded is not a day start; the welcome confirm reports day 0.
         Assert.Equal(["DAY_0", "DAY_"], AnalyticsSdk.StoredEvents());
         game.Host.Run(10f, 0.1f);

@@ -1,5 +1,6 @@
-using _Scripts.Utility;
 using _Scripts.Storage;
+using _Scripts.Utility;
+using Quillo;
 using Storehall.Game.Tests._Scripts.UI;
 using Storehall.Sdks.Ads;
 
@@ -22,6 +23,7 @@ public class AdvertisingManagerTests
         Assert.InRange(analytics, 0, ads - 1);
         Assert.True(lines.IndexOf(lines.First(l => l.StartsWith("GDPR DONE!"))) < analytics);
         Assert.Contains("On Quillo Initialization Completed, success: True", lines);
+        Assert.Contains($"Initialize({QuilloSettings.Current.DirectGameId}, test=False)", DirectAdsSdk.Network.Journal);
         Assert.DoesNotContain(game.Host.Context.Log.Lines, l => l.Text.StartsWith("Exception"));
     }
 

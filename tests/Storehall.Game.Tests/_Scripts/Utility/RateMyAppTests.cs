@@ -10,7 +10,7 @@ public class RateMyAppTests
     /// <summary>A started game that has run about <paramref name="seconds"/> more, with the save's ask count set.</summary>
     static StartedGame GameAfter(float seconds, int asks)
     {
-        var game = new StartedGame(prepare: () => OfflineServices.Prepare(null));
+        var game = new StartedGame();
         game.Host.Run(seconds, 0.1f);
         game.Saver.Database.Set("PlayerData", "Player", "ReviewAsks", asks);
         return game;

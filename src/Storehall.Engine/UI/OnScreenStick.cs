@@ -12,7 +12,6 @@ public sealed class OnScreenStick : Behaviour, IDragHandler, IPointerUpHandler
     /// <summary>The control written to, e.g. "&lt;Gamepad&gt;/rightStick".</summary>
     public string ControlPath { get; set; } = "";
     public float MovementRange { get; set; } = 100f;
-    public Vector2 Value { get; private set; }
 
     public void OnDrag(PointerEventData e)
     {
@@ -30,9 +29,5 @@ public sealed class OnScreenStick : Behaviour, IDragHandler, IPointerUpHandler
         Send(Vector2.Zero);
     }
 
-    void Send(Vector2 value)
-    {
-        Value = value;
-        Input.VirtualGamepad.QueueValue(ControlPath, value);
-    }
+    void Send(Vector2 value) => Input.VirtualGamepad.QueueValue(ControlPath, value);
 }

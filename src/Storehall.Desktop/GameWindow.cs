@@ -8,6 +8,7 @@ using Storehall.Desktop.Sdks;
 using Storehall.Desktop.UI;
 using Storehall.Engine.UI;
 using Storehall.Sdks.Ads;
+using Storehall.Sdks.Review;
 
 namespace Storehall.Desktop;
 
@@ -22,7 +23,9 @@ public sealed class GameWindow : IDisposable
     readonly DesktopInput input;
     readonly RaylibAudio? audio;
     readonly AdOverlayView adOverlay = new();
+    readonly ReviewPromptView reviewPrompt = new();
     bool focused = true;
+    bool minimized;
 
     public GameWindow(GameHost host)
     {
@@ -41,8 +44,8 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
         {
             UpdateFocus();
-            // A full-screen ad takes the pointer; nothing under it is pressed.
-            if (!adOverlay.HandleClicks())
+            // A full-screen ad or the rating dialog takes the pointer; nothing under it is pressed.
+            if (!adOverlay.HandleClicks() && !reviewPrompt.HandleClicks())
             {
                 input.Feed(ui);
                 ActionShortcuts.Feed(host.Context);
@@ -63,12 +66,19 @@ public sealed class GameWindow : IDisposable
     /// no dialog or ad is on screen, and the click is not on one of the HUD's buttons.
     /// </summary>
     bool FirstPersonView() =>
-        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && !ui.IsPointerOverBlockingElement() &&
+        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && !ReviewPrompt.IsOpen && !ui.IsPointerOverBlockingElement() &&
         GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen &&
         InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 
     void UpdateFocus()
     {
+        // A minimised window is the app sent to the background; restoring it brings the app back.
+        var nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            host.SetPaused(nowMinimized);
+        }
         var now = Raylib.IsWindowFocused();
         if (now == focused) return;
         focused = now;
@@ -78,8 +88,10 @@ public sealed class GameWindow : IDisposable
     void Draw()
     {
         Raylib.BeginDrawing();
-        sceneRenderer.Draw(host.Scene);
+        sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
+        WorldTextRenderer.Draw(host.Scene, fonts);
         uiRenderer.Draw(ui);
+        reviewPrompt.Draw(fonts);
         adOverlay.Draw(fonts);
         Raylib.EndDrawing();
     }

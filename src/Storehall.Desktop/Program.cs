@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Storehall.Engine;
 
 namespace Storehall.Desktop;
@@ -7,12 +6,7 @@ public static class Program
 {
     public static int Main()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("Storehall needs a display: run it on a desktop, or under xvfb-run -a.");
-            return 1;
-        }
+        if (!DesktopWindow.HasDisplay("Storehall")) return 1;
 
         GameHost host;
         try
@@ -25,16 +19,7 @@ public static class Program
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Storehall");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Storehall could not open a window on this display.");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.InitAudioDevice();
+        if (!DesktopWindow.Open("Storehall")) return 1;
 
         var exitCode = 0;
         try
@@ -48,8 +33,7 @@ public static class Program
             exitCode = 1;
         }
 
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        Raylib.CloseWindow();
+        DesktopWindow.Close();
         return exitCode;
     }
 }

@@ -30,4 +30,7 @@ public sealed class GameHost
 
     /// <summary>The window losing focus or closing, and regaining it.</summary>
     public void SetFocus(bool hasFocus) => Scene.BroadcastFocus(hasFocus);
+
+    /// <summary>The app sent to the background (paused) and brought back.</summary>
+    public void SetPaused(bool paused) => Scene.BroadcastPause(paused);
 }

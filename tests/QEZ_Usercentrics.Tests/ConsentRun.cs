@@ -20,7 +20,8 @@ public sealed class ConsentRun : IDisposable
     public static readonly string AssetsFolder = AssetStore.DefaultFolder();
 
     public ConsentRun(string? country = "DE", string[]? bannerCountries = null, string? dataFolder = null,
-        Func<ConsentSdkSettings, ConsentSdkSettings>? settings = null, Action<QEZ_Usercentrics_Manager>? configure = null)
+        Func<ConsentSdkSettings, ConsentSdkSettings>? settings = null, Action<QEZ_Usercentrics_Manager>? configure = null,
+        Action<EngineContext>? buildScene = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "storehall-consent-tests", Guid.NewGuid().ToString("N"));
         Context = new EngineContext(new EngineOptions
@@ -40,8 +41,10 @@ public sealed class ConsentRun : IDisposable
         Sdk.Settings = settings?.Invoke(sdkSettings) ?? sdkSettings;
         QEZ_Usercentrics_Manager.ConsentsChanged += () => ConsentsChanged++;
         QEZ_Usercentrics_Manager.InitializedWithError += () => InitializedWithError++;
-        var root = QEZ_UsercentricsTemplate.Instance.Build(Context.Scene);
-        Manager = root.GetComponent<QEZ_Usercentrics_Manager>()!;
+        // By default only the manager's own object; a scene that holds it may be built instead.
+        if (buildScene == null) QEZ_UsercentricsTemplate.Instance.Build(Context.Scene);
+        else buildScene(Context);
+        Manager = QEZ_Usercentrics_Manager.Instance!;
         configure?.Invoke(Manager);
     }
 

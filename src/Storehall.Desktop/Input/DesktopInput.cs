@@ -10,7 +10,8 @@ namespace Storehall.Desktop.Input;
 /// In first-person play the cursor is captured: the mouse looks by dragging a finger over the look
 /// area (the very path a phone's touch takes), and the pointer sits at the aim point in the middle,
 /// where a left click, E or the pad's south button press. Whenever the game shows a screen or hides
-/// the aim, the cursor is freed to point and click; Esc frees it too, and a click takes it back.
+/// the aim, the cursor is freed to point and click; Esc frees it too, and a click takes it back. A free
+/// cursor can also drag the on-screen joystick.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -69,7 +70,11 @@ public sealed class DesktopInput
             var m = Raylib.GetMousePosition();
             input.Mouse.SetPosition(new Vector2(m.X, size.Y - m.Y));
             input.Mouse.SetButton(0, leftDown);
-            if (lookFinger is { } rest) ui.SetPointer(LookPointer, rest, false);
+            if (lookFinger is { } rest)
+            {
+                ui.SetPointer(LookPointer, rest, false);
+                input.Touchscreen.LiftFinger(LookPointer);
+            }
             lookFinger = null;
         }
     }
@@ -95,13 +100,17 @@ public sealed class DesktopInput
         else Raylib.EnableCursor();
     }
 
-    /// <summary>Drags the look finger by a window-pixel delta (y down), touching down on the right half first.</summary>
+    /// <summary>
+    /// Drags the look finger by a window-pixel delta (y down), touching down on the right half first. Like a
+    /// real finger it is both a UI pointer (the look area) and a touch (the look drag of the dual-joystick layout).
+    /// </summary>
     void Look(UISystem ui, Vector2 size, Vector2 windowDelta)
     {
         var at = lookFinger ?? new Vector2(size.X * 0.75f, size.Y * 0.5f);
         if (lookFinger != null) at += new Vector2(windowDelta.X, -windowDelta.Y);
         lookFinger = at;
         ui.SetPointer(LookPointer, at, true);
+        input.Touchscreen.SetFinger(LookPointer, at);
     }
 
     static Vector2 Stick(GamepadAxis x, GamepadAxis y)

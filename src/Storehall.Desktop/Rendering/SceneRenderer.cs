@@ -14,14 +14,31 @@ public sealed class SceneRenderer : IDisposable
     readonly PrimitiveMeshes meshes = new();
     readonly OutlineRenderer outlines = new();
 
-    public void Draw(Engine.Scene scene)
+    readonly LowResolutionTarget lowResolution = new();
+
+    /// <summary>The lowest quality level draws the hall at half resolution, scaled up; the outline stays sharp.</summary>
+    public void Draw(Engine.Scene scene, int qualityLevel)
     {
         var camera = Camera.Main;
-        Raylib.ClearBackground(ToRaylib(camera?.Background ?? new Color(0.5f, 0.6f, 0.7f)));
+        var background = ToRaylib(camera?.Background ?? new Color(0.5f, 0.6f, 0.7f));
+        Raylib.ClearBackground(background);
         if (camera == null) return;
 
+        var view = ToRaylibCamera(camera);
+        if (qualityLevel == 0)
+        {
+            lowResolution.Begin(background);
+            DrawMeshes(scene, view);
+            lowResolution.EndAndBlit();
+        }
+        else DrawMeshes(scene, view);
+        outlines.Draw(scene, view, meshes);
+    }
+
+    void DrawMeshes(Engine.Scene scene, Camera3D view)
+    {
         shader.SetLight(FindSun(scene));
-        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        Raylib.BeginMode3D(view);
         foreach (var renderer in scene.FindObjectsOfType<MeshRenderer>())
         {
             if (!renderer.Enabled) continue;
@@ -29,13 +46,12 @@ public sealed class SceneRenderer : IDisposable
             shader.Draw(meshes.Get(renderer.Shape), renderer.Material.Color, model);
         }
         Raylib.EndMode3D();
-        outlines.Draw(scene, ToRaylibCamera(camera), meshes);
     }
 
     static Light? FindSun(Engine.Scene scene) =>
         scene.FindObjectsOfType<Light>().FirstOrDefault(l => l.Enabled && l.Type == LightType.Directional);
 
-    static Camera3D ToRaylibCamera(Camera camera)
+    internal static Camera3D ToRaylibCamera(Camera camera)
     {
         var t = camera.Transform;
         var position = t.Position;
@@ -55,6 +71,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         outlines.Dispose();
+        lowResolution.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

@@ -29,6 +29,12 @@ public sealed class IconPainter(UiFonts fonts)
             case "check": Check(c, s, tint); return true;
             case "close": Cross(c, s, tint); return true;
             case "dumbbell": Dumbbell(c, s, tint); return true;
+            case "gear": Gear(c, s, tint); return true;
+            case "shield": Shield(c, s, tint); return true;
+            case "prev": Chevron(c, s, -1, tint); return true;
+            case "next": Chevron(c, s, 1, tint); return true;
+            case "look": Look(c, s, tint); return true;
+            case "joystick": Joystick(c, s, tint); return true;
             default: return false;
         }
     }
@@ -163,5 +169,61 @@ public sealed class IconPainter(UiFonts fonts)
             Raylib.DrawRectangleRounded(new Rectangle(c.X + side * s * 0.3f - s * 0.07f, c.Y - s * 0.3f, s * 0.14f, s * 0.6f), 0.45f, 6, plate);
             Raylib.DrawRectangleRounded(new Rectangle(c.X + side * s * 0.42f - s * 0.05f, c.Y - s * 0.2f, s * 0.1f, s * 0.4f), 0.45f, 6, dark);
         }
+    }
+
+    static void Gear(Vector2 c, float s, Color tint)
+    {
+        var r = s * 0.3f;
+        for (int i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Raylib.DrawLineEx(c + dir * r * 0.6f, c + dir * s * 0.46f, s * 0.16f, tint);
+        }
+        Raylib.DrawCircleV(c, r * 1.05f, tint);
+        Raylib.DrawCircleV(c, r * 0.45f, Mul(tint, 0.2f));
+    }
+
+    static void Shield(Vector2 c, float s, Color tint)
+    {
+        var top = c.Y - s * 0.4f;
+        var l = c + new Vector2(-s * 0.34f, -s * 0.28f); var r = c + new Vector2(s * 0.34f, -s * 0.28f);
+        var tip = c + new Vector2(0, s * 0.44f);
+        Tri(new Vector2(c.X, top), l, r, tint);
+        Tri(l, c + new Vector2(-s * 0.3f, s * 0.08f), tip, tint);
+        Tri(l, tip, r, tint);
+        Tri(r, tip, c + new Vector2(s * 0.3f, s * 0.08f), tint);
+        Check(c + new Vector2(0, s * 0.02f), s * 0.5f, Mul(tint, 0.3f));
+    }
+
+    static void Chevron(Vector2 c, float s, int direction, Color tint)
+    {
+        var w = Math.Max(3, s * 0.16f);
+        var tipPoint = c + new Vector2(direction * s * 0.16f, 0);
+        var back = c + new Vector2(-direction * s * 0.14f, 0);
+        Raylib.DrawLineEx(back + new Vector2(0, -s * 0.3f), tipPoint, w, tint);
+        Raylib.DrawLineEx(back + new Vector2(0, s * 0.3f), tipPoint, w, tint);
+        Raylib.DrawCircleV(tipPoint, w / 2, tint);
+    }
+
+    /// <summary>Four arrows pointing out: drag to look around.</summary>
+    static void Look(Vector2 c, float s, Color tint)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var a = i * MathF.PI / 2;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X);
+            var tip = c + dir * s * 0.46f;
+            var baseCentre = c + dir * s * 0.24f;
+            Tri(tip, baseCentre + side * s * 0.14f, baseCentre - side * s * 0.14f, tint);
+        }
+        Raylib.DrawCircleV(c, s * 0.1f, tint);
+    }
+
+    static void Joystick(Vector2 c, float s, Color tint)
+    {
+        Raylib.DrawRing(c, s * 0.36f, s * 0.44f, 0, 360, 36, tint);
+        Raylib.DrawCircleV(c + new Vector2(s * 0.08f, -s * 0.08f), s * 0.2f, tint);
     }
 }

@@ -11,7 +11,8 @@ namespace Storehall.Templates.UI;
 
 /// <summary>
 /// The game's canvas: the top bar (money, level, calendar), the heads-up screen with its action buttons and
-/// end-day button, the hint line, the long-press ring, and the welcome and day-end screens, wired to
+/// end-day button, the hint line, the timed notices, the long-press ring, the on-screen controls, the welcome
+/// and day-end screens, the modal question, the controls lesson and the settings, wired to
 /// <see cref="MainUIManager"/>. Screens sit above the top bar, overlays above the screens.
 /// </summary>
 public static class HudTemplate
@@ -28,12 +29,19 @@ public static class HudTemplate
         ui.CurrencyCounters = BuildCounters(top);
         ui.StoreLevel = BuildStoreLevel(top);
         BuildCalendar(top);
-        ui.ControlsView = BuildShownLayer(canvas, "Controls", 0).AddComponent<BaseUIScreen>();
+        BuildSettingsButton(top);
+        var controls = BuildShownLayer(canvas, "Controls", 0);
+        ControlsTemplate.BuildLayouts(controls);
+        ui.ControlsView = controls.AddComponent<BaseUIScreen>();
         ui.ActionsScreen = BuildActions(canvas);
         ui.BottomMessageScreen = BuildHintLine(canvas);
+        ui.TimedMessageScreen = BuildTimedMessages(canvas);
         ui.HoldControl = BuildHoldRing(canvas);
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
+        ui.ModalWindowScreen = BuildModalWindow(canvas);
+        ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
+        ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
         return ui;
     }
 
@@ -85,6 +93,15 @@ public static class HudTemplate
         calendar.dayLabel.GameObject.Fill(left: 100, right: 24, bottom: 54, top: 12);
         calendar.hourLabel = Label(chip.GameObject, "Time", "", 40, TextAnchor.Left);
         calendar.hourLabel.GameObject.Fill(left: 100, right: 24, bottom: 10, top: 44);
+    }
+
+    static void BuildSettingsButton(GameObject top)
+    {
+        var size = new Vector2(HudStyle.ChipHeight + 8, HudStyle.ChipHeight + 8);
+        var button = Button(top, "Settings", HudStyle.Chip, size);
+        button.GameObject.PlaceCentered(UIRect.Anchors.TopRight, new(-HudStyle.Margin - 340 - 24 - size.X / 2, -HudStyle.Margin - size.Y / 2), size);
+        UIFactory.Icon(button.GameObject, "Icon", "gear").GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, size * 0.62f);
+        button.OnClick.AddListener(() => GameManager.Instance!.MainUIManager.ShowSettings());
     }
 
     static ActionsScreen BuildActions(GameObject canvas)
@@ -144,6 +161,22 @@ public static class HudTemplate
         return screen;
     }
 
+    static TimedMessageScreen BuildTimedMessages(GameObject canvas)
+    {
+        var layer = BuildShownLayer(canvas, "TimedMessage", OverlayOrder);
+        // Built switched off so the screen wakes with its references set, as a laid-out screen would.
+        layer.SetActive(false);
+        var screen = layer.AddComponent<TimedMessageScreen>();
+        var panel = UIFactory.Panel(layer, "Root", HudStyle.Chip, HudStyle.ChipRadius);
+        panel.RaycastTarget = false;
+        panel.GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -HudStyle.Margin - 180), new(880, HudStyle.ChipHeight));
+        screen._root = panel.GameObject;
+        screen._messageText = Label(panel.GameObject, "MessageText", "", 36, TextAnchor.Center);
+        screen._messageText.GameObject.Fill(left: 48, right: 48);
+        layer.SetActive(true);
+        return screen;
+    }
+
     static HoldControl BuildHoldRing(GameObject canvas)
     {
         var ring = UIFactory.Node(canvas, "HoldRing").PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, new(150, 150));
@@ -188,6 +221,26 @@ public static class HudTemplate
         ButtonLabel(confirm, "Label", 44, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_WELCOME_CONFIRM";
         var screen = view.AddComponent<WelcomeScreen>();
         screen.ConfirmButton = confirm;
+        return screen;
+    }
+
+    static ModalWindowScreen BuildModalWindow(GameObject canvas)
+    {
+        var (view, card) = CardScreen(canvas, "ModalWindow", new(900, 460), OverlayOrder);
+        var screen = view.AddComponent<ModalWindowScreen>();
+        screen._messageText = Label(card, "MessageText", "", 46, TextAnchor.Center);
+        screen._messageText.Wrap = true;
+        screen._messageText.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, 80), new(800, 180));
+
+        var accept = Button(card, "Accept", HudStyle.Confirm, new(360, 116), icon: "check");
+        accept.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(200, 96), new(360, 116));
+        screen._acceptText = ButtonLabel(accept, "Label", 42, hasIcon: true);
+        accept.OnClick.AddListener(screen.OnAccept);
+
+        var cancel = Button(card, "Cancel", HudStyle.Error, new(360, 116), icon: "close");
+        cancel.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(-200, 96), new(360, 116));
+        screen._cancelText = ButtonLabel(cancel, "Label", 42, hasIcon: true);
+        cancel.OnClick.AddListener(screen.OnCancel);
         return screen;
     }
 }

@@ -1,4 +1,5 @@
 using _Scripts.Systems.Interaction;
+using _Scripts.UI.Screens;
 
 namespace _Scripts.Managers;
 
@@ -12,5 +13,21 @@ public partial class GameManager
     {
         LockInteraction(false);
         mainUIManager.ShowInGame();
+    }
+
+    /// <summary>Opens the modal question with the world and the player held still until either answer.</summary>
+    public void ShowModalWindow(ModalWindowConfig config)
+    {
+        LockInteractionAndControls(true);
+        config.Accepted += () => LockInteractionAndControls(false);
+        config.Canceled += () => LockInteractionAndControls(false);
+        mainUIManager.ModalWindowScreen.Show();
+        mainUIManager.ModalWindowScreen.Setup(config);
+    }
+
+    static void LockInteractionAndControls(bool locked)
+    {
+        LockInteraction(locked);
+        PlayerManager.Instance!.SetLockControls(locked);
     }
 }

@@ -111,6 +111,8 @@ public partial class GameManager : Singleton<GameManager>
         SoundEngine.Instance!.PlayUIClip(UIClipType.CLICK);
         AnalyticsManager.ReportDayStart(CurrentDayNumber);
         HandleGameStarted(false);
+        // The controls lesson calls ShowTutorial when it hides.
+        mainUIManager.ControlsTutorialScreen.Show();
     }
 
     void HandleGameStarted(bool showTutorial)

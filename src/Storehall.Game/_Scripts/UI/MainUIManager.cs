@@ -20,9 +20,23 @@ public class MainUIManager : Behaviour
     public BaseUIScreen WelcomeScreen = null!;
     public DayEndScreen DayEndScreen = null!;
     public StoreLevelView StoreLevel = null!;
+    public ModalWindowScreen ModalWindowScreen = null!;
+    public TimedMessageScreen TimedMessageScreen = null!;
     public HoldControl HoldControl = null!;
     /// <summary>The on-screen controls layer.</summary>
     public BaseUIScreen ControlsView = null!;
+    public SettingsScreen SettingsScreen = null!;
+    public ControlsTutorialScreen ControlsTutorialScreen = null!;
+
+    protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
+
+    protected override void OnDestroy() => LocalizationSystem.Current.SelectedLocaleChanged -= OnLocaleChanged;
+
+    /// <summary>No hint in the old language stays on screen while the player picks another one.</summary>
+    void OnLocaleChanged(Locale locale)
+    {
+        if (SettingsScreen.IsVisible()) BottomMessageScreen.HideInfo();
+    }
 
     /// <summary>Makes a screen current: the old one hides first, even when it is the same screen.</summary>
     public void ShowScreenOverlap(BaseUIScreen scr)
@@ -48,6 +62,8 @@ public class MainUIManager : Behaviour
 
     static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
 
+    public void ShowSettings() => SettingsScreen.Show();
+
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();
 
@@ -59,6 +75,7 @@ public class MainUIManager : Behaviour
     public void ShowInteractionInfo(string label, string extraLabel, bool left) => BottomMessageScreen.ShowInteractionPossible(label, extraLabel, left);
     public void HideInteractionInfo() => BottomMessageScreen.HideInfo();
     public void ShowErrorMessage(string lab, bool left, float time) => BottomMessageScreen.ShowError(lab, left, time);
+    public void EnqueueMessage(string localizedString, float duration) => TimedMessageScreen.Enqueue(localizedString, duration);
 
     public void StartLongClick() => HoldControl.StartHold();
     public void UpdateLongClick(float val) => HoldControl.UpdateVal(val);

@@ -72,5 +72,6 @@ public class SoundBank : Behaviour
     public void pause() => audSource.Pause();
     public void resume() => audSource.Play();
     public bool isPlaying() => audSource.IsPlaying;
+    public bool isPlaying(int index) => audSource.IsPlaying && index >= 0 && index < clips.Length && audSource.Clip == clips[index];
     public void setPitch(float f) => audSource.Pitch = f;
 }

@@ -70,7 +70,8 @@ namespace _Scripts.Utility
         {
             if (!playingMusic) return;
             var music = GetBank(ClipType.MUSIC);
-            if (music == null) return;
+            // Asking again for the track that plays (settings applied at load, a switch stored again) must not restart it.
+            if (music == null || music.isPlaying((int)type)) return;
             music.setPitch(1f);
             music.play((int)type);
         }

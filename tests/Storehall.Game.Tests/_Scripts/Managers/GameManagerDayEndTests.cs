@@ -1,5 +1,10 @@
 using _Scripts.Managers;
+using _Scripts.Utility;
 using Storehall.Game.Tests._Scripts.UI;
+using Storehall.Game.Tests._Scripts.Utility;
+using Storehall.Sdks.Ads;
+using Storehall.Sdks.Analytics;
+using Storehall.Sdks.Review;
 
 namespace Storehall.Game.Tests._Scripts.Managers;
 
@@ -53,5 +58,34 @@ public class GameManagerDayEndTests
         game.Host.Run(0.5f);
         Assert.Equal(1u, game.Clock.CurrentDayNumber);
         Assert.Equal(DayStateType.Day, game.Clock.CurrentDayState);
+    }
+
+    [Fact]
+    public void ANewDayIsReportedAndMayBringTheReviewPromptWithItsOwnNumber()
+    {
+        using var game = new StartedGame();
+        // The day reported while the save loaded is not a day start; the welcome confirm reports day 0.
+        Assert.Equal(["DAY_0", "DAY_"], AnalyticsSdk.StoredEvents());
+        game.Host.Run(10f, 0.1f);
+
+        game.RunToNight();
+        game.Game.EndDay();
+        game.Host.Run(0.4f);
+
+        Assert.Equal(["DAY_0", "DAY_", "DAY_1", "DAY_"], AnalyticsSdk.StoredEvents());
+        Assert.Equal(1, game.Saver.GetReviewAsks());
+        Assert.True(ReviewPrompt.IsOpen);
+    }
+
+    [Fact]
+    public void ADayStartTriesAnInterstitialWithTheSavedCount()
+    {
+        using var game = new StartedGame(prepare: () => OfflineServices.Prepare(OfflineServices.NoCoolDown));
+        game.Saver.Database.Set("PlayerData", "Player", "Checkouts", 10);
+        game.RunToNight();
+        game.Game.EndDay();
+        game.Host.Run(0.4f);
+        Assert.Equal(AdFormat.Interstitial, AdOverlay.Current?.Format);
+        Assert.Equal(20, AdvertisingManager.Instance!.nextChecks);
     }
 }

@@ -3,6 +3,7 @@ using _Scripts.Storage;
 using _Scripts.UI;
 using Storehall.Engine;
 using Storehall.Engine.UI;
+using Storehall.Game.Tests._Scripts.Utility;
 using Storehall.Sdks.Consent;
 
 namespace Storehall.Game.Tests._Scripts.UI;
@@ -19,10 +20,12 @@ sealed class StartedGame : IDisposable
     public DataSaver Saver => DataSaver.Instance!;
     public GameTimeManager Clock => GameTimeManager.Instance!;
 
-    public StartedGame(bool confirmWelcome = true)
+    /// <param name="prepare">Runs on the new host before its first frame; by default the services SDK is kept offline.</param>
+    public StartedGame(bool confirmWelcome = true, Action? prepare = null)
     {
         Host = new GameHost(TestHosts.Options(folder));
         ConsentSdk.Instance.Settings = ConsentSdk.Instance.Settings with { StartDelaySeconds = 0 };
+        (prepare ?? (() => OfflineServices.Prepare(null)))();
         Driver = new UIDriver(Host.Tick, 0.02f);
         Host.Run(0.5f);
         if (confirmWelcome) Driver.Tap("UI/Welcome/Card/Confirm");

@@ -184,6 +184,18 @@ public class ContentCacheTests
     }
 
     [Fact]
+    public void ACacheFileThatCannotBeWrittenIsLoggedAndTheRunKeepsTheItemsInMemory()
+    {
+        using var h = new SdkHarness();
+        Directory.CreateDirectory(Path.Combine(CacheFile(h), "in-the-way"));
+        h.Server.On("/cdn/a.png", Reply.Bytes(V1));
+        var run = StartAndWait(h, WithContent(Item("a", "image", "a.png")));
+        Assert.Equal(1, run.Downloaded);
+        Assert.True(h.Count("Couldn't write local content: ") >= 1);
+        Assert.Equal(V1, Cached("a"));
+    }
+
+    [Fact]
     public void WithoutAConfigurationTheContentQueriesAnswerEmpty()
     {
         using var h = new SdkHarness();

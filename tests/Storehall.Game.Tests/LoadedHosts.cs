@@ -7,7 +7,7 @@ public static class LoadedHosts
 {
     public static GameHost Start(TempDataFolder folder, Storehall.Engine.ManualClock? clock = null)
     {
-        var host = new GameHost(TestHosts.Options(folder, clock));
+        var host = TestHosts.NewHost(TestHosts.Options(folder, clock));
         host.Run(0.1f);
         Assert.True(DataSaver.Instance!.IsDataLoaded());
         return host;

@@ -9,7 +9,7 @@ public class StartupSmokeTests
     public void FirstRunCopiesTheInitialSaveAndLoadsIt()
     {
         using var folder = new TempDataFolder();
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         host.Run(0.2f);
         Assert.True(DataSaver.Instance!.IsDataLoaded());
         Assert.True(File.Exists(folder.File("storehall_save")));

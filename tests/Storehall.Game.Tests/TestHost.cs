@@ -1,3 +1,4 @@
+using Storehall.Game.Tests._Scripts.Utility;
 using Storehall.Engine;
 using Storehall.Sdks.Consent;
 
@@ -27,6 +28,14 @@ public sealed class TempDataFolder : IDisposable
 
 public static class TestHosts
 {
+    /// <summary>A game host whose services SDK never reaches for the network (its configuration address fails at once).</summary>
+    public static GameHost NewHost(EngineOptions options)
+    {
+        var host = new GameHost(options);
+        OfflineServices.Prepare(null);
+        return host;
+    }
+
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
     public static EngineOptions Options(TempDataFolder folder, ManualClock? clock = null)

@@ -11,7 +11,7 @@ public class GameManagerConsentTests
     public void TheRememberedConsentOpensTheStartGate()
     {
         using var folder = new TempDataFolder();
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         host.Run(0.5f);
         Assert.True(GameManager.Instance!.GDPRCompleted);
         Assert.False(GameManager.Instance.ShouldStart);
@@ -22,7 +22,7 @@ public class GameManagerConsentTests
     public void AFailedConsentStartStillOpensTheGate()
     {
         using var folder = new TempDataFolder();
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         ConsentSdk.Instance.Settings = ConsentSdk.Instance.Settings with { Failure = ConsentSdkFailure.Error };
         host.Run(0.5f);
         Assert.True(GameManager.Instance!.GDPRCompleted);
@@ -35,7 +35,7 @@ public class GameManagerConsentTests
         using var folder = new TempDataFolder();
         var options = TestHosts.Options(folder);
         File.Delete(folder.File(ConsentDecisionStore.FileName));
-        var host = new GameHost(options);
+        var host = TestHosts.NewHost(options);
         host.Run(1f);
         var popup = QEZ_Usercentrics_Manager.Instance!.ageDeclarationPopup!;
         Assert.True(popup.GameObject.ActiveSelf);
@@ -52,7 +52,7 @@ public class GameManagerConsentTests
     public void ThePrivacyButtonReportsEachLaterChangeOnce()
     {
         using var folder = new TempDataFolder();
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         host.Run(0.5f);
         var changes = 0;
         GameManager.Instance!.OnAnalyticsAdsConsentChanged += () => changes++;

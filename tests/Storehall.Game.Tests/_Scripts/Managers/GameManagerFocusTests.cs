@@ -15,7 +15,7 @@ public class GameManagerFocusTests
     {
         using var folder = new TempDataFolder();
         var clock = new ManualClock(TestHosts.Start);
-        var host = new GameHost(TestHosts.Options(folder, clock));
+        var host = TestHosts.NewHost(TestHosts.Options(folder, clock));
         host.Run(1f);
         host.SetFocus(false);
         var closedAt = DataSaver.Instance!.GetLastCloseTime();
@@ -31,7 +31,7 @@ public class GameManagerFocusTests
     {
         using var folder = new TempDataFolder();
         var clock = new ManualClock(TestHosts.Start);
-        var host = new GameHost(TestHosts.Options(folder, clock));
+        var host = TestHosts.NewHost(TestHosts.Options(folder, clock));
         host.Run(1f);
         var slotBefore = DataSaver.Instance!.GetLastSaveIndex();
         host.SetFocus(false);
@@ -45,7 +45,7 @@ public class GameManagerFocusTests
     public void FocusLostWritesTheClocksTimeOfDay()
     {
         using var folder = new TempDataFolder();
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         host.Run(5f);
         host.SetFocus(false);
 
@@ -59,7 +59,7 @@ public class GameManagerFocusTests
     {
         using var folder = new TempDataFolder();
         var clock = new ManualClock(TestHosts.Start);
-        var host = new GameHost(TestHosts.Options(folder, clock));
+        var host = TestHosts.NewHost(TestHosts.Options(folder, clock));
         host.Run(1f);
         DataSaver.Instance!.Database.Add("PlayerData", "Player", "LastCloseTime", "yesterday");
         Assert.Equal(clock.UtcNow, DataSaver.Instance.GetLastCloseTime());
@@ -69,7 +69,7 @@ public class GameManagerFocusTests
     public void FocusChangesBeforeTheRestoreDoNothing()
     {
         using var folder = new TempDataFolder();
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         host.SetFocus(false);
         host.SetFocus(true);
         Assert.False(GameManager.Instance!.RestoreDone);

@@ -10,7 +10,7 @@ public class GameManagerStartGateTests
 {
     static GameHost NewHost(TempDataFolder folder, float consentDelay)
     {
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         ConsentSdk.Instance.Settings = ConsentSdk.Instance.Settings with { StartDelaySeconds = consentDelay };
         return host;
     }

@@ -146,7 +146,7 @@ public class GameTimeManagerTests
     public void TheClockStandsUntilTheSaveIsLoaded()
     {
         using var folder = new TempDataFolder();
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         Assert.Equal(18015f, Clock.CurrentTime);
         host.Run(0.1f);
         Assert.Equal(Start, Clock.CurrentTime, 10f);

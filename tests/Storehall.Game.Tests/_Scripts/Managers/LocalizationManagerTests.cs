@@ -23,7 +23,7 @@ public class LocalizationManagerTests
         using var assets = new TempDataFolder();
         CopyDirectory(AssetStore.DefaultFolder(), assets.Path);
         File.WriteAllText(Path.Combine(assets.Path, "localization", "ar.json"), """{ "name": "العربية", "tables": { "StorehallLocalization": {} } }""");
-        var host = new GameHost(TestHosts.Options(folder) with { AssetsFolder = assets.Path });
+        var host = TestHosts.NewHost(TestHosts.Options(folder) with { AssetsFolder = assets.Path });
         host.Run(0.1f);
         var raised = 0;
         LocalizationManager.LanguageDidChanged += () => raised++;

@@ -23,7 +23,7 @@ sealed class StartedGame : IDisposable
     /// <param name="prepare">Runs on the new host before its first frame; by default the services SDK is kept offline.</param>
     public StartedGame(bool confirmWelcome = true, Action? prepare = null)
     {
-        Host = new GameHost(TestHosts.Options(folder));
+        Host = TestHosts.NewHost(TestHosts.Options(folder));
         ConsentSdk.Instance.Settings = ConsentSdk.Instance.Settings with { StartDelaySeconds = 0 };
         (prepare ?? (() => OfflineServices.Prepare(null)))();
         Driver = new UIDriver(Host.Tick, 0.02f);

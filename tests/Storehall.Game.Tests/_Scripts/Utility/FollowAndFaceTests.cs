@@ -71,7 +71,7 @@ public class FollowAndFaceTests
     public void ASignFacesThePlayersCamera()
     {
         using var folder = new TempDataFolder();
-        var host = new GameHost(TestHosts.Options(folder));
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
         var sign = new GameObject(host.Scene, "sign");
         sign.Transform.Position = new Vector3(4, 1, 2);
         sign.AddComponent<LookAtPlayerPosition>();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using _Scripts.Managers;
 using _Scripts.Systems.Interaction;
 using Raylib_cs;
@@ -25,6 +26,8 @@ public sealed class GameWindow : IDisposable
     readonly AdOverlayView adOverlay = new();
     readonly ReviewPromptView reviewPrompt = new();
     bool focused = true;
+    volatile bool stopRequested;
+    readonly PosixSignalRegistration[] stopSignals;
     bool minimized;
 
     public GameWindow(GameHost host)
@@ -36,12 +39,13 @@ public sealed class GameWindow : IDisposable
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         input = new DesktopInput(host.Context, FirstPersonView);
         audio = RaylibAudio.Attach(host.Context);
+        stopSignals = ListenForStopSignals();
     }
 
     public void Run()
     {
         Raylib.SetTargetFPS(Math.Max(30, host.Context.Time.TargetFrameRate));
-        while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested && !stopRequested)
         {
             UpdateFocus();
             // A full-screen ad or the rating dialog takes the pointer; nothing under it is pressed.
@@ -96,8 +100,17 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Ctrl+C, a terminal closing or a shutdown end the loop like closing the window, so progress is saved.</summary>
+    PosixSignalRegistration[] ListenForStopSignals() =>
+        new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            stopRequested = true;
+        })).ToArray();
+
     public void Dispose()
     {
+        foreach (var registration in stopSignals) registration.Dispose();
         sceneRenderer.Dispose();
         fonts.Dispose();
         audio?.Dispose();

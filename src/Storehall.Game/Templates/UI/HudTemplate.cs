@@ -183,14 +183,14 @@ public static class HudTemplate
     {
         var view = UIFactory.View(canvas, "Tutorial", OverlayOrder);
         var screen = view.AddComponent<TutorialMessageScreen>();
-        var panel = Chip(view, "Content", UIRect.Anchors.TopLeft, new(HudStyle.Margin, -HudStyle.Margin - HudStyle.ChipHeight - 24), new(640, 190));
+        var panel = Chip(view, "Content", UIRect.Anchors.TopLeft, new(HudStyle.Margin, -HudStyle.Margin - HudStyle.ChipHeight - 24), new(640, 150));
         panel.RaycastTarget = false;
         screen.Content = panel.Transform;
         screen.TutorialTitle = Label(panel.GameObject, "Title", "", 34, TextAnchor.Left, color: HudStyle.Gold);
-        screen.TutorialTitle.GameObject.Fill(left: 32, right: 32, bottom: 130, top: 16);
+        screen.TutorialTitle.GameObject.Fill(left: 32, right: 32, bottom: 92, top: 14);
         screen.TutorialContent = Label(panel.GameObject, "Text", "", 32, TextAnchor.TopLeft, bold: false);
         screen.TutorialContent.Wrap = true;
-        screen.TutorialContent.GameObject.Fill(left: 32, right: 32, bottom: 16, top: 66);
+        screen.TutorialContent.GameObject.Fill(left: 32, right: 32, bottom: 12, top: 62);
         return screen;
     }
 

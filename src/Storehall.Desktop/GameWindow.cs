@@ -94,6 +94,7 @@ public sealed class GameWindow : IDisposable
         sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
         WorldTextRenderer.Draw(host.Scene, fonts);
         uiRenderer.Draw(ui);
+        ActionShortcuts.DrawHints(fonts);
         reviewPrompt.Draw(fonts);
         adOverlay.Draw(fonts);
         Raylib.EndDrawing();

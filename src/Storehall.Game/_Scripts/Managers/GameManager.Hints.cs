@@ -16,6 +16,8 @@ public partial class GameManager
         if (openShopInfo) InteractionSystem.Instance!.ResetForNewMessage();
         var key = StoreHintKey();
         if (key != null) mainUIManager.ShowInteractionInfo(GetLocalizedHint(key), "", false);
+        // With nothing to say at a day's start, the night's hint must not linger into the morning.
+        else if (openShopInfo) mainUIManager.HideInteractionInfo();
     }
 
     string? StoreHintKey()

@@ -86,6 +86,7 @@ public partial class GameManager : Singleton<GameManager>
     void InitData()
     {
         ApplyTimeAway();
+        StoreServicesManager.Instance!.Init();
         RestoreDone = true;
     }
 

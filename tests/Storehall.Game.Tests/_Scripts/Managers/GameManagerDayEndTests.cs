@@ -38,6 +38,7 @@ public class GameManagerDayEndTests
         Assert.InRange(game.Clock.CurrentTime, start, start + 30); // the new day has run a few frames
         Assert.Same(game.UI.ActionsScreen, game.UI.CurrentScreen);
         Assert.True(game.Host.Context.Log.Contains("Starting new day!"));
+        Assert.False(game.Driver.Find("UI/Hint/InteractionHint")!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -50,6 +50,7 @@ public sealed class MainScene
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 
         gameManager.mainUIManager = HudTemplate.Build(scene);
+        TutorialTemplate.Build(scene, managers.Transform, gameManager.mainUIManager);
 
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
+using _Scripts.Tutorial;
 using Storehall.Engine;
 
 namespace Storehall.Game.Tests._Scripts;
@@ -56,6 +57,7 @@ public partial class StringTableCompletenessTests
 
         var keys = KeysInCode()
             .Concat(KeysInData(GameCatalogue.Instance))
+            .Concat(EngineContext.Current.Assets.LoadData<TutorialObjectivesFile>(TutorialObjectivesFile.Path).objectives.Select(o => o.description))
             .Concat(KeyFamilies.SelectMany(f => Enumerable.Range(f.from, f.to - f.from + 1).Select(i => f.prefix + i)))
             .ToHashSet();
         Assert.Contains("UI_GAME_TIME_SPAN_FMT", keys);

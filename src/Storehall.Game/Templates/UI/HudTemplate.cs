@@ -12,7 +12,7 @@ namespace Storehall.Templates.UI;
 /// <summary>
 /// The game's canvas: the top bar (money, level, calendar), the heads-up screen with its action buttons and
 /// end-day button, the hint line, the timed notices, the long-press ring, the on-screen controls, the welcome
-/// and day-end screens, the modal question, the controls lesson and the settings, wired to
+/// and day-end screens, the modal question, the tutorial panel, the controls lesson and the settings, wired to
 /// <see cref="MainUIManager"/>. Screens sit above the top bar, overlays above the screens.
 /// </summary>
 public static class HudTemplate
@@ -36,6 +36,7 @@ public static class HudTemplate
         ui.ActionsScreen = BuildActions(canvas);
         ui.BottomMessageScreen = BuildHintLine(canvas);
         ui.TimedMessageScreen = BuildTimedMessages(canvas);
+        ui.TutorialScreen = BuildTutorialPanel(canvas);
         ui.HoldControl = BuildHoldRing(canvas);
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
@@ -174,6 +175,22 @@ public static class HudTemplate
         screen._messageText = Label(panel.GameObject, "MessageText", "", 36, TextAnchor.Center);
         screen._messageText.GameObject.Fill(left: 48, right: 48);
         layer.SetActive(true);
+        return screen;
+    }
+
+    /// <summary>The objective panel at the left, under the money; it lets presses through.</summary>
+    static TutorialMessageScreen BuildTutorialPanel(GameObject canvas)
+    {
+        var view = UIFactory.View(canvas, "Tutorial", OverlayOrder);
+        var screen = view.AddComponent<TutorialMessageScreen>();
+        var panel = Chip(view, "Content", UIRect.Anchors.TopLeft, new(HudStyle.Margin, -HudStyle.Margin - HudStyle.ChipHeight - 24), new(640, 190));
+        panel.RaycastTarget = false;
+        screen.Content = panel.Transform;
+        screen.TutorialTitle = Label(panel.GameObject, "Title", "", 34, TextAnchor.Left, color: HudStyle.Gold);
+        screen.TutorialTitle.GameObject.Fill(left: 32, right: 32, bottom: 130, top: 16);
+        screen.TutorialContent = Label(panel.GameObject, "Text", "", 32, TextAnchor.TopLeft, bold: false);
+        screen.TutorialContent.Wrap = true;
+        screen.TutorialContent.GameObject.Fill(left: 32, right: 32, bottom: 16, top: 66);
         return screen;
     }
 

@@ -34,4 +34,6 @@ public partial class GameManager
     public void ShowInfoMessage(string lab, string extraLabel, bool left = false) => mainUIManager.ShowInteractionInfo(lab, extraLabel, left);
 
     public void HideMessage() => mainUIManager.HideInteractionInfo();
+
+    public void ShowTutorialMessage(string title, string lab) => mainUIManager.ShowTutorialMessage(title, lab);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Storage;
+using _Scripts.Tutorial;
 using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
@@ -130,7 +131,8 @@ public partial class GameManager : Singleton<GameManager>
         ShowTutorial();
     }
 
-    public void ShowTutorial() => Debug.Log("Showing tutorial");
+    /// <summary>Starts or resumes the objective tutorial.</summary>
+    public void ShowTutorial() => TutorialManager.Instance!.ShowTutorial();
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

@@ -27,6 +27,7 @@ public class MainUIManager : Behaviour
     public BaseUIScreen ControlsView = null!;
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
+    public TutorialMessageScreen TutorialScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -75,6 +76,9 @@ public class MainUIManager : Behaviour
     public void ShowInteractionInfo(string label, string extraLabel, bool left) => BottomMessageScreen.ShowInteractionPossible(label, extraLabel, left);
     public void HideInteractionInfo() => BottomMessageScreen.HideInfo();
     public void ShowErrorMessage(string lab, bool left, float time) => BottomMessageScreen.ShowError(lab, left, time);
+    public void ShowTutorialMessage(string title, string lab) => TutorialScreen.ShowMessage(title, lab);
+    public void PunchTutorial() => TutorialScreen.Punch();
+    public void HideTutorial() => TutorialScreen.Hide();
     public void EnqueueMessage(string localizedString, float duration) => TimedMessageScreen.Enqueue(localizedString, duration);
 
     public void StartLongClick() => HoldControl.StartHold();

@@ -52,9 +52,11 @@ public class GameManagerStartGateTests
         var host = NewHost(folder, 1f);
         host.Run(1.4f, 0.1f);
         Assert.False(GameManager.Instance!.ShouldStart);
-        Assert.False(host.Context.Log.Contains("Showing tutorial"));
+        var panel = GameManager.Instance.MainUIManager.TutorialScreen;
+        Assert.False(panel.IsVisible());
         host.Run(0.2f, 0.1f);
-        Assert.True(host.Context.Log.Contains("Showing tutorial"));
+        Assert.True(panel.IsVisible());
+        Assert.Equal(LocalizationManager.GetLocalizedString("TUTORIAL_THROW_BOX"), panel.TutorialContent.Value);
     }
 
     [Fact]

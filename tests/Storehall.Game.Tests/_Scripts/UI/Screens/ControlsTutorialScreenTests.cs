@@ -12,8 +12,6 @@ public class ControlsTutorialScreenTests
 
     static Keyboard Keys => Storehall.Engine.Input.Keyboard;
 
-    static int TutorialStarts(StartedGame game) => game.Host.Context.Log.Lines.Count(l => l.Text == "Showing tutorial");
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -53,10 +51,10 @@ public class ControlsTutorialScreenTests
         game.Host.Run(0.1f);
         Assert.Equal(ControlsTutorialState.DONE, screen.State);
         Assert.True(screen.IsVisible());
-        Assert.Equal(0, TutorialStarts(game));
+        Assert.False(game.UI.TutorialScreen.IsVisible());
         game.Host.Run(1.2f);
         Assert.False(screen.IsVisible());
-        Assert.Equal(1, TutorialStarts(game));
+        Assert.True(game.UI.TutorialScreen.IsVisible());
     }
 
     [Fact]

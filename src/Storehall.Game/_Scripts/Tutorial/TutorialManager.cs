@@ -1,0 +1,93 @@
+using System.Collections;
+using _Scripts.Managers;
+using _Scripts.Storage;
+using _Scripts.UI;
+using _Scripts.Utility;
+using Storehall.Engine;
+using Storehall.Engine.UI;
+
+namespace _Scripts.Tutorial;
+
+/// <summary>
+/// Walks the player through the designer's objectives one at a time, saving the step reached, and points
+/// at what to act on. Also puts the first-checkout hints and the checkout error hints on the info line.
+/// </summary>
+public partial class TutorialManager : Singleton<TutorialManager>
+{
+    public Template? TutorialArrowTemplate;
+    public UIRect? GuiHand;
+    public UIRect? GuiHandParent;
+    FollowingObject? tutorialArrow;
+    public List<PlayerObjective> PlayerObjectives = new();
+    public int currentObjective;
+    public bool tutorialVisible;
+    public LocalizedString tutorialTitle = new(LocalizationManager.LocalizationTable, "TUTORIAL_TITLE");
+    public LocalizedString tutorialObjective = new(LocalizationManager.LocalizationTable, "TUTORIAL_OBJECTIVE");
+
+    /// <summary>The arrow, once the first objective has asked for it.</summary>
+    public FollowingObject? Arrow => tutorialArrow;
+
+    static MainUIManager UI => GameManager.Instance!.mainUIManager;
+
+    protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
+
+    protected override void OnDestroy() => LocalizationSystem.Current.SelectedLocaleChanged -= OnLocaleChanged;
+
+    /// <summary>Starts or resumes at the saved step; a finished tutorial shows nothing.</summary>
+    public void ShowTutorial()
+    {
+        currentObjective = DataSaver.Instance!.GetTutorialStep();
+        if (currentObjective >= PlayerObjectives.Count) return;
+        tutorialVisible = true;
+        ShowCurrent();
+    }
+
+    public void ShowCurrent()
+    {
+        var index = currentObjective;
+        var objective = PlayerObjectives[index];
+        Debug.Log("Setting objective : " + objective.GameObject.Name);
+        objective.SetActive();
+        // An objective met on activation has already shown its texts and moved the tutorial on.
+        if (currentObjective == index) UpdateTutorialLabels();
+        AnalyticsManager.ReportTutorial(index);
+    }
+
+    /// <summary>Called by the current objective whenever its progress changes.</summary>
+    public void NotifyObjetiveChanged()
+    {
+        if (currentObjective >= PlayerObjectives.Count) return;
+        Debug.Log("Notified tutorial changed");
+        UpdateTutorialLabels();
+        var objective = PlayerObjectives[currentObjective];
+        if (!objective.IsCompleted()) return;
+        SoundEngine.Instance!.PlayGameEffect(GameplayEffect.TUTORIAL_DONE);
+        UI.PunchTutorial();
+        objective.HandleDone();
+        currentObjective++;
+        DataSaver.Instance!.IncreaseTutorialStep();
+        if (currentObjective < PlayerObjectives.Count) StartCoroutine(ScheduledShowCurrent(0.2f));
+        else UI.HideTutorial();
+    }
+
+    IEnumerator ScheduledShowCurrent(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        ShowCurrent();
+    }
+
+    public void UpdateTutorialLabels()
+    {
+        Debug.Log("Updating labels");
+        var objective = PlayerObjectives[currentObjective];
+        var content = objective.GetDesctiption();
+        var title = objective.TutorialObjective ? tutorialTitle.GetLocalizedString() : tutorialObjective.GetLocalizedString();
+        GameManager.Instance!.ShowTutorialMessage(title, content);
+    }
+
+    void OnLocaleChanged(Locale locale)
+    {
+        Debug.Log("Locale changed ");
+        if (tutorialVisible && currentObjective < PlayerObjectives.Count) UpdateTutorialLabels();
+    }
+}

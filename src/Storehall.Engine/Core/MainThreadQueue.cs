@@ -17,7 +17,7 @@ public sealed class MainThreadQueue
         for (var count = pending.Count; count > 0 && pending.TryDequeue(out var action); count--)
         {
             try { action(); }
-            catch (Exception e) { log.Error($"Exception in main-thread work: {e}"); }
+            catch (Exception e) when (e is not DesignerDataException) { log.Error($"Exception in main-thread work: {e}"); }
         }
     }
 }

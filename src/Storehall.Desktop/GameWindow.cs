@@ -61,8 +61,7 @@ public sealed class GameWindow : IDisposable
             audio?.Update();
             Draw();
         }
-        // Closing the window counts as losing focus, so progress is saved.
-        if (focused) host.SetFocus(false);
+        host.Close();
     }
 
     /// <summary>

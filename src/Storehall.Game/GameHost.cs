@@ -31,6 +31,12 @@ public sealed class GameHost
     /// <summary>The window losing focus or closing, and regaining it.</summary>
     public void SetFocus(bool hasFocus) => Scene.BroadcastFocus(hasFocus);
 
+    /// <summary>
+    /// The window closing or the process told to stop. It counts as losing focus even when focus was lost
+    /// before, because the game ran on since and that progress must be saved too.
+    /// </summary>
+    public void Close() => SetFocus(false);
+
     /// <summary>The app sent to the background (paused) and brought back.</summary>
     public void SetPaused(bool paused) => Scene.BroadcastPause(paused);
 }

@@ -19,7 +19,8 @@ public sealed class GameLog
         if (filePath != null)
         {
             try { Directory.CreateDirectory(Path.GetDirectoryName(filePath)!); File.WriteAllText(filePath, ""); }
-            catch (IOException) { this.filePath = null; }
+            // A file left by another user (a run with sudo) must not keep the game from starting.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { this.filePath = null; }
         }
     }
 
@@ -41,7 +42,7 @@ public sealed class GameLog
             if (filePath != null)
             {
                 try { File.AppendAllText(filePath, line + "\n"); }
-                catch (IOException) { }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }
         }
     }

@@ -11,12 +11,13 @@ public sealed class MainThreadQueue
 
     public int PendingCount => pending.Count;
 
+    /// <summary>Runs what was queued before this frame; work posted meanwhile waits for the next one, so a chain can't stall a frame.</summary>
     internal void Drain(GameLog log)
     {
-        while (pending.TryDequeue(out var action))
+        for (var count = pending.Count; count > 0 && pending.TryDequeue(out var action); count--)
         {
             try { action(); }
-            catch (Exception e) { log.Error($"Exception in main-thread work: {e}"); }
+            catch (Exception e) when (e is not DesignerDataException) { log.Error($"Exception in main-thread work: {e}"); }
         }
     }
 }

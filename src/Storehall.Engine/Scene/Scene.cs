@@ -211,7 +211,6 @@ public sealed class Scene
                     behaviours.Remove(b);
                 }
                 c.GameObject.RemoveComponent(c);
-                ComponentDestroyed?.Invoke(c);
             }
         }
         foreach (var go in objects.Where(o => !o.IsAlive).ToArray())
@@ -221,8 +220,6 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Raised at the end of the frame for each removed component (tweens and physics drop theirs).</summary>
-    public event Action<Component>? ComponentDestroyed;
 
     /// <summary>Removes every object that is not marked persistent (a scene change).</summary>
     public void UnloadNonPersistent()

@@ -30,7 +30,8 @@ public sealed class Preferences
                 foreach (var (key, node) in obj)
                     if (node != null) values[key] = node.DeepClone();
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        // A repeated key (a hand-edited file) is as unreadable as broken JSON.
+        catch (Exception e) when (e is JsonException or IOException or ArgumentException or UnauthorizedAccessException)
         {
             log.Warning($"Preferences file unreadable, starting empty: {e.Message}");
         }

@@ -6,7 +6,7 @@ internal sealed class TweenRunner
     static readonly object Key = new();
     readonly List<Tween> tweens = new();
 
-    TweenRunner(EngineContext context) => context.AddFrameStep(FramePhase.Tweens, () => Step(context.Time));
+    TweenRunner(EngineContext context) => context.AddFrameStep(FramePhase.Tweens, () => Step(context.Time, context.Log));
 
     public static TweenRunner Of(EngineContext context)
     {
@@ -23,10 +23,15 @@ internal sealed class TweenRunner
 
     public IEnumerable<Tween> Active => tweens.Where(t => t.IsActive && !t.InSequence && t.TargetAlive);
 
-    void Step(GameTime time)
+    void Step(GameTime time, GameLog log)
     {
         foreach (var tween in tweens.ToArray())
-            if (!tween.InSequence) tween.Advance(tween.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime);
+        {
+            if (tween.InSequence) continue;
+            // A failing callback is one script's fault: the other tweens of the frame still advance.
+            try { tween.Advance(tween.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime); }
+            catch (Exception e) when (e is not DesignerDataException) { log.Error($"Exception in tween: {e}"); }
+        }
         tweens.RemoveAll(t => !t.IsActive || t.InSequence);
     }
 }

@@ -42,7 +42,7 @@ public static class AnalyticsSdk
             Directory.CreateDirectory(Application.PersistentDataPath);
             File.AppendAllText(EventsFilePath, line + "\n");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning("Analytics SDK could not store an event: " + e.Message);
         }

@@ -31,6 +31,19 @@ public class TweenTests
         Assert.False(t.IsTweening());
     }
 
+    [Fact]
+    public void A_failing_completion_leaves_the_other_tweens_of_the_frame_running()
+    {
+        var (ctx, t) = Setup();
+        var other = new GameObject("other").Transform;
+        t.TweenMove(new Vector3(10, 0, 0), 0.1f).OnComplete(() => throw new InvalidOperationException("broken callback"));
+        other.TweenMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
+        Run(ctx, 1);
+        Assert.Equal(1f, other.Position.X, 3);
+        Run(ctx, 1);
+        Assert.Equal(2f, other.Position.X, 3);
+    }
+
     [Theory]
     [InlineData(LoopType.Restart, 2, 0.5f, 5f)]
     [InlineData(LoopType.Restart, 2, 2f, 10f)]

@@ -12,7 +12,7 @@ namespace Storehall.Game.Tests._Scripts;
 public partial class StringTableCompletenessTests
 {
     /// <summary>Keys built from a prefix and a number in code, with the numbers they take.</summary>
-    static readonly (string prefix, int from, int to)[] KeyFamilies = [("DAY_", 1, 7), ("WORKER_NAME_", 1, 5)];
+    static readonly (string prefix, int from, int to)[] KeyFamilies = [("DAY_", 1, 7)];
 
     /// <summary>Upper-case literals in game code that are not string-table keys (analytics event names and the like).</summary>
     static readonly HashSet<string> NotKeys = ["TUTORIAL_", "DAY_"];
@@ -44,7 +44,8 @@ public partial class StringTableCompletenessTests
             .Concat(c.StoreServices.SelectMany(s => new[] { s.NameKey, s.DescriptionKey, s.DoneKey }))
             .Concat(c.Actions.Select(a => a.actionName))
             .Concat(c.ProductLicenses.Concat<LicenseData>(c.GymMachineLicenses).Select(l => l.GetName()))
-            .Concat(ProductData.storageTypeNames);
+            .Concat(ProductData.storageTypeNames)
+            .Concat(c.WorkerNameGenerator.Keys);
 
     [Fact]
     public void EveryReferencedKeyExistsInEveryLocale()

@@ -87,6 +87,7 @@ public partial class GameManager : Singleton<GameManager>
     void InitData()
     {
         ApplyTimeAway();
+        StoreServicesManager.Instance!.Init();
         RestoreDone = true;
     }
 

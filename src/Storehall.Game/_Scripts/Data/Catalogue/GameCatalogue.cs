@@ -1,3 +1,4 @@
+using _Scripts.Data.Workers;
 using Storehall.Engine;
 
 namespace _Scripts.Data.Catalogue;
@@ -12,6 +13,8 @@ public sealed class GameCatalogue
     public const string ProductLicensesPath = "data/product_licenses.json";
     public const string GymMachineLicensesPath = "data/gym_machine_licenses.json";
     public const string GameDataPath = "data/game_data.json";
+    public const string WorkerNameGeneratorPath = "data/worker_name_generator.json";
+    public const string WorkerSalaryGeneratorPath = "data/worker_salary_generator.json";
 
     static readonly ContextStatic<GameCatalogue> current = new();
 
@@ -32,6 +35,9 @@ public sealed class GameCatalogue
     public IReadOnlyList<StoreService> StoreServices { get; private init; } = [];
     public IReadOnlyList<ActionData> Actions { get; private init; } = [];
     public GameDataSO GameData { get; private init; } = new();
+    /// <summary>The assets that name job candidates and set their asking salaries.</summary>
+    public NPCLocalizedNameGeneratorFromRange WorkerNameGenerator { get; private init; } = new();
+    public WorkerSalaryGeneratorBasedOnHireCounter WorkerSalaryGenerator { get; private init; } = new();
 
     /// <summary>
     /// Loads the catalogue and the managers' designer settings now, so a bad file stops the start with its message
@@ -90,6 +96,8 @@ public sealed class GameCatalogue
             StoreServices = assets.LoadData<StoreServicesFile>(StoreServicesFile.Path).All.ToList(),
             Actions = assets.LoadData<ActionsFile>(ActionsFile.Path).actions.OrderBy(a => a.actionType).ToList(),
             GameData = assets.LoadData<GameDataSO>(GameDataPath),
+            WorkerNameGenerator = assets.LoadData<NPCLocalizedNameGeneratorFromRange>(WorkerNameGeneratorPath),
+            WorkerSalaryGenerator = assets.LoadData<WorkerSalaryGeneratorBasedOnHireCounter>(WorkerSalaryGeneratorPath),
         };
     }
 

@@ -35,6 +35,7 @@ public sealed class IconPainter(UiFonts fonts)
             case "next": Chevron(c, s, 1, tint); return true;
             case "look": Look(c, s, tint); return true;
             case "joystick": Joystick(c, s, tint); return true;
+            case "hand": Hand(c, s, tint); return true;
             default: return false;
         }
     }
@@ -207,6 +208,28 @@ public sealed class IconPainter(UiFonts fonts)
     }
 
     /// <summary>Four arrows pointing out: drag to look around.</summary>
+    /// <summary>A pointing hand: the index finger up at the fist's left, the thumb beside it, three curled fingers.</summary>
+    static void Hand(Vector2 c, float s, Color tint)
+    {
+        var skin = Tinted(new Color(255, 224, 189, 255), tint);
+        var edge = Tinted(new Color(60, 40, 30, 255), tint);
+        var pad = s * 0.03f;
+        Rectangle[] parts =
+        [
+            new(c.X - s * 0.2f, c.Y - s * 0.46f, s * 0.16f, s * 0.5f),   // index finger
+            new(c.X - s * 0.24f, c.Y - s * 0.02f, s * 0.5f, s * 0.42f),  // fist
+            new(c.X - s * 0.36f, c.Y + s * 0.04f, s * 0.2f, s * 0.13f),  // thumb
+        ];
+        foreach (var r in parts) Raylib.DrawRectangleRounded(new Rectangle(r.X - pad, r.Y - pad, r.Width + pad * 2, r.Height + pad * 2), 0.8f, 8, edge);
+        foreach (var r in parts) Raylib.DrawRectangleRounded(r, 0.8f, 8, skin);
+        // Knuckle lines of the curled fingers.
+        for (int i = 1; i <= 2; i++)
+        {
+            var y = c.Y - s * 0.02f + s * 0.14f * i;
+            Raylib.DrawLineEx(new Vector2(c.X - s * 0.02f, y), new Vector2(c.X + s * 0.24f, y), Math.Max(1.5f, s * 0.025f), edge);
+        }
+    }
+
     static void Look(Vector2 c, float s, Color tint)
     {
         for (int i = 0; i < 4; i++)

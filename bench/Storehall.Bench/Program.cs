@@ -47,7 +47,7 @@ static class SyntheticHall
         new(0.4f, 0.4f, 0.45f), new(0.6f, 0.45f, 0.3f), new(0.9f, 0.9f, 0.9f), new(0.15f, 0.15f, 0.15f),
     };
 
-    /// <summary>A floor, a sun, a camera and rows of equipment: three parts in four stand still, the rest turn.</summary>
+    /// <summary>A floor, a sun, a camera and rows of equipment: three parts in four stand still, the rest turn; a few are see-through.</summary>
     public static List<Transform> Build(Scene scene)
     {
         var eye = new GameObject(scene, "Camera");
@@ -71,7 +71,10 @@ static class SyntheticHall
             part.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
             var shape = i % 10 == 0 ? PrimitiveShape.Cylinder : i % 10 == 5 ? PrimitiveShape.Sphere : PrimitiveShape.Box;
             var isStatic = i % 4 != 0;
-            part.AddComponent(new MeshRenderer { Shape = shape, Material = new Material(Palette[i % Palette.Length]), IsStatic = isStatic });
+            var color = Palette[i % Palette.Length];
+            // A few glass panels take the transparent path.
+            if (i % 50 == 1) color = color.WithAlpha(0.5f);
+            part.AddComponent(new MeshRenderer { Shape = shape, Material = new Material(color), IsStatic = isStatic });
             if (!isStatic) moving.Add(part.Transform);
         }
         return moving;

@@ -18,7 +18,7 @@ public sealed class RenderBatches
     readonly Dictionary<(PrimitiveShape Shape, Color Color), List<Matrix4x4>> instanced = new();
 
     public IReadOnlyList<StaticPart> Statics => statics;
-    /// <summary>Raylib-ready model matrices of the opaque moving parts, per shape and colour; groups may be empty.</summary>
+    /// <summary>Raylib-ready model matrices of the opaque moving parts, per shape and colour; one group per pair in use.</summary>
     public IReadOnlyDictionary<(PrimitiveShape Shape, Color Color), List<Matrix4x4>> Instanced => instanced;
     public List<MeshRenderer> Transparent { get; } = new();
 
@@ -47,10 +47,10 @@ public sealed class RenderBatches
         return changed;
     }
 
-    // Colours that are gone for good would otherwise pile up as empty groups.
+    // Colours that are gone would otherwise pile up as empty groups.
     void DropEmptyGroups()
     {
-        if (instanced.Count < 64) return;
-        foreach (var key in instanced.Where(g => g.Value.Count == 0).Select(g => g.Key).ToList()) instanced.Remove(key);
+        foreach (var (key, group) in instanced)
+            if (group.Count == 0) instanced.Remove(key);
     }
 }

@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         foreach (var mesh in merged) shader.Draw(mesh, Color.White, Matrix4x4.Identity);
         foreach (var ((shape, color), models) in batches.Instanced)
-            if (models.Count > 0) shader.DrawInstanced(meshes.Get(shape), color, CollectionsMarshal.AsSpan(models));
+            shader.DrawInstanced(meshes.Get(shape), color, CollectionsMarshal.AsSpan(models));
         foreach (var r in batches.Transparent)
             shader.Draw(meshes.Get(r.Shape), r.Material.Color, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
         Raylib.EndMode3D();

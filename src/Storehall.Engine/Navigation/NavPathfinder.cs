@@ -13,18 +13,23 @@ internal static class NavPathfinder
     /// </summary>
     public static List<int> FindCells(NavGrid g, int start, int goal, Vector3 target, out bool complete)
     {
-        var came = new Dictionary<int, int> { [start] = start };
-        var cost = new Dictionary<int, float> { [start] = 0 };
+        var came = new int[g.Width * g.Depth];
+        var cost = new float[came.Length];
+        Array.Fill(cost, float.PositiveInfinity);
+        came[start] = start;
+        cost[start] = 0;
         var open = new PriorityQueue<int, float>();
         open.Enqueue(start, 0);
         int nearest = start;
         float nearestDistance = FlatDistanceSquared(g.Center(start), target);
         var goalCenter = goal >= 0 ? g.Center(goal) : target;
         complete = false;
-        while (open.TryDequeue(out int cell, out _))
+        while (open.TryDequeue(out int cell, out float priority))
         {
-            if (cell == goal) { complete = true; nearest = cell; break; }
             var center = g.Center(cell);
+            // A stale entry: the cell was reached more cheaply since it was queued.
+            if (priority - Octile(center, goalCenter) > cost[cell] + 1e-4f) continue;
+            if (cell == goal) { complete = true; nearest = cell; break; }
             float d = FlatDistanceSquared(center, target);
             if (d < nearestDistance) { nearestDistance = d; nearest = cell; }
             var (x, z) = g.Coords(cell);
@@ -36,7 +41,7 @@ internal static class NavPathfinder
                 if (sx != 0 && sz != 0 && (!g.Walkable(x + sx, z) || !g.Walkable(x, z + sz))) continue;
                 int next = g.Index(nx, nz);
                 float c = cost[cell] + (sx != 0 && sz != 0 ? MathF.Sqrt(2) : 1f) * g.CellSize;
-                if (cost.TryGetValue(next, out var known) && known <= c) continue;
+                if (cost[next] <= c) continue;
                 cost[next] = c;
                 came[next] = cell;
                 open.Enqueue(next, c + Octile(g.Center(next), goalCenter));

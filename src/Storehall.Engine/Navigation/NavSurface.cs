@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Storehall.Engine;
+
+/// <summary>
+/// The navigation surface of one scene: built from the floor and the solid colliders on first use
+/// and again on request, then queried for paths and nearest points.
+/// </summary>
+internal sealed class NavSurface
+{
+    static readonly object Key = new();
+
+    readonly Scene scene;
+    NavGrid? grid;
+    NavSettings settings = new();
+
+    NavSurface(Scene scene) => this.scene = scene;
+
+    public static NavSurface Of(Scene scene)
+    {
+        var surface = scene.Context.GetStatic<NavSurface>(Key);
+        if (surface == null) scene.Context.SetStatic(Key, surface = new NavSurface(scene));
+        return surface;
+    }
+
+    public NavSettings Settings
+    {
+        get => settings;
+        set { settings = value; grid = null; }
+    }
+
+    public NavGrid Grid => grid ??= NavGrid.Build(PhysicsWorld.Of(scene), settings);
+
+    public void Rebuild() => grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
+
+    /// <summary>The nearest point of the surface within maxDistance of the source.</summary>
+    public bool SamplePosition(Vector3 source, float maxDistance, out Vector3 position)
+    {
+        position = default;
+        var g = Grid;
+        if (g.Width == 0 || maxDistance < 0) return false;
+        int x0 = Math.Max(0, (int)MathF.Floor((source.X - maxDistance - g.MinX) / g.CellSize));
+        int x1 = Math.Min(g.Width - 1, (int)MathF.Floor((source.X + maxDistance - g.MinX) / g.CellSize));
+        int z0 = Math.Max(0, (int)MathF.Floor((source.Z - maxDistance - g.MinZ) / g.CellSize));
+        int z1 = Math.Min(g.Depth - 1, (int)MathF.Floor((source.Z + maxDistance - g.MinZ) / g.CellSize));
+        float best = maxDistance * maxDistance;
+        bool found = false;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                if (!g.Walkable(x, z)) continue;
+                int cell = g.Index(x, z);
+                float cx = g.MinX + x * g.CellSize, cz = g.MinZ + z * g.CellSize;
+                var p = new Vector3(Math.Clamp(source.X, cx, cx + g.CellSize), g.Height(cell), Math.Clamp(source.Z, cz, cz + g.CellSize));
+                float d = Vector3.DistanceSquared(p, source);
+                if (d <= best) { best = d; position = p; found = true; }
+            }
+        return found;
+    }
+
+    /// <summary>The point on the surface straight below or above, within the agent's height.</summary>
+    public bool Project(Vector3 point, out Vector3 projected)
+    {
+        projected = default;
+        var g = Grid;
+        int cell = g.Width == 0 ? -1 : g.CellAt(point);
+        if (cell < 0 || MathF.Abs(point.Y - g.Height(cell)) > settings.AgentHeight) return false;
+        projected = point with { Y = g.Height(cell) };
+        return true;
+    }
+
+    public void CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
+    {
+        path.Clear();
+        var g = Grid;
+        // An agent standing just off the surface (a cell's width) still starts from it.
+        if (!Project(from, out var start) && !SamplePosition(from, g.CellSize * 1.5f, out start)) return;
+        bool reachable = Project(to, out var end);
+        var cells = NavPathfinder.FindCells(g, g.CellAt(start), reachable ? g.CellAt(end) : -1, to, out bool complete);
+        complete &= reachable;
+        var points = new List<Vector3>(cells.Count + 2) { start };
+        for (int i = 1; i < cells.Count - (complete ? 1 : 0); i++) points.Add(g.Center(cells[i]));
+        if (complete) points.Add(end);
+        path.Set(NavPathfinder.StringPull(g, points), complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial);
+    }
+}

@@ -50,6 +50,7 @@ public sealed class LitShader : IDisposable
         """;
 
     readonly Variant single = new(false), instanced = new(true);
+    Variant[] Variants => [single, instanced];
 
     sealed class Variant
     {
@@ -84,7 +85,7 @@ public sealed class LitShader : IDisposable
     {
         var direction = sun == null ? new Vector3(0.3f, -1f, 0.4f) : sun.Transform.Forward;
         var color = sun == null ? Vector3.One : ToVector(sun.TemperatureColor) * sun.Intensity;
-        foreach (var v in new[] { single, instanced })
+        foreach (var v in Variants)
         {
             Raylib.SetShaderValue(v.Shader, v.LightDirLoc, Vector3.Normalize(WorldSpace.ToRaylib(direction)), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(v.Shader, v.LightColorLoc, color * 0.75f, ShaderUniformDataType.Vec3);
@@ -103,7 +104,6 @@ public sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(single.Shader);
-        Raylib.UnloadShader(instanced.Shader);
+        foreach (var v in Variants) Raylib.UnloadShader(v.Shader);
     }
 }

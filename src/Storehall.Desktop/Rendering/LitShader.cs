@@ -5,25 +5,34 @@ using Light = Storehall.Engine.Light;
 
 namespace Storehall.Desktop.Rendering;
 
-/// <summary>A small Lambert-and-ambient shader lit by the scene's directional light and its fill.</summary>
+/// <summary>
+/// A small Lambert-and-ambient shader lit by the scene's directional light and its fill, in two
+/// variants: one mesh at a time (model matrix as a uniform) and instanced (one matrix per instance).
+/// Vertex colours tint the material colour, so merged geometry keeps each part's colour.
+/// </summary>
 public sealed class LitShader : IDisposable
 {
-    const string VertexSource = """
+    static string VertexSource(bool instanced) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        {{(instanced ? "in mat4 instanceTransform;" : "uniform mat4 matModel;")}}
         uniform mat4 mvp;
-        uniform mat4 matModel;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main() {
-            fragNormal = normalize(mat3(matModel) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            mat4 model = {{(instanced ? "instanceTransform" : "matModel")}};
+            fragNormal = normalize(mat3(model) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * {{(instanced ? "model * " : "")}}vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -34,44 +43,67 @@ public sealed class LitShader : IDisposable
             float key = max(dot(n, -lightDir), 0.0);
             // A weak fill from the opposite side stands in for light bounced off the floor and walls.
             float fill = max(dot(n, lightDir), 0.0) * 0.35;
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * (key + fill));
-            finalColor = vec4(lit, colDiffuse.a);
+            vec4 albedo = colDiffuse * fragColor;
+            vec3 lit = albedo.rgb * (ambient + lightColor * (key + fill));
+            finalColor = vec4(lit, albedo.a);
         }
         """;
 
-    Shader shader;
-    Material material;
-    readonly int lightDirLoc, lightColorLoc, ambientLoc;
+    readonly Variant single = new(false), instanced = new(true);
 
-    public unsafe LitShader()
+    sealed class Variant
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
-        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        public readonly Shader Shader;
+        public Raylib_cs.Material Material;
+        public readonly int LightDirLoc, LightColorLoc, AmbientLoc;
+
+        public unsafe Variant(bool instanced)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexSource(instanced), FragmentSource);
+            Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+            // Raylib feeds instance matrices to the attribute found at the model location.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
+                ? Raylib.GetShaderLocationAttrib(Shader, "instanceTransform")
+                : Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
+            LightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+            LightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+            AmbientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+
+        public unsafe ref Raylib_cs.Material Tinted(Color color)
+        {
+            Material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(color);
+            return ref Material;
+        }
     }
 
     public void SetLight(Light? sun)
     {
         var direction = sun == null ? new Vector3(0.3f, -1f, 0.4f) : sun.Transform.Forward;
         var color = sun == null ? Vector3.One : ToVector(sun.TemperatureColor) * sun.Intensity;
-        Raylib.SetShaderValue(shader, lightDirLoc, Vector3.Normalize(WorldSpace.ToRaylib(direction)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, color * 0.75f, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientLoc, new Vector3(0.42f, 0.43f, 0.46f), ShaderUniformDataType.Vec3);
+        foreach (var v in new[] { single, instanced })
+        {
+            Raylib.SetShaderValue(v.Shader, v.LightDirLoc, Vector3.Normalize(WorldSpace.ToRaylib(direction)), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.LightColorLoc, color * 0.75f, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.AmbientLoc, new Vector3(0.42f, 0.43f, 0.46f), ShaderUniformDataType.Vec3);
+        }
     }
 
-    public unsafe void Draw(Mesh mesh, Color color, Matrix4x4 model)
+    public void Draw(Mesh mesh, Color color, Matrix4x4 model) => Raylib.DrawMesh(mesh, single.Tinted(color), model);
+
+    public unsafe void DrawInstanced(Mesh mesh, Color color, Span<Matrix4x4> models)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(color);
-        Raylib.DrawMesh(mesh, material, model);
+        fixed (Matrix4x4* first = models) Raylib.DrawMeshInstanced(mesh, instanced.Tinted(color), first, models.Length);
     }
 
     static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(single.Shader);
+        Raylib.UnloadShader(instanced.Shader);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Storehall.Engine;
 using Camera = Storehall.Engine.Camera;
@@ -7,11 +8,17 @@ using Light = Storehall.Engine.Light;
 
 namespace Storehall.Desktop.Rendering;
 
-/// <summary>Draws every mesh renderer of the scene from the main camera with a Lambert-and-ambient shader.</summary>
+/// <summary>
+/// Draws every mesh renderer of the scene from the main camera with a Lambert-and-ambient shader:
+/// static parts merged into a few vertex-coloured meshes, moving ones instanced by shape and colour,
+/// transparent ones last, one by one.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     readonly LitShader shader = new();
     readonly PrimitiveMeshes meshes = new();
+    readonly RenderBatches batches = new();
+    readonly List<Mesh> merged = new();
     readonly OutlineRenderer outlines = new();
 
     readonly LowResolutionTarget lowResolution = new();
@@ -28,24 +35,36 @@ public sealed class SceneRenderer : IDisposable
         if (qualityLevel == 0)
         {
             lowResolution.Begin(background);
-            DrawMeshes(scene, view);
+            DrawMeshes(scene, camera, view);
             lowResolution.EndAndBlit();
         }
-        else DrawMeshes(scene, view);
+        else DrawMeshes(scene, camera, view);
         outlines.Draw(scene, view, meshes);
     }
 
-    void DrawMeshes(Engine.Scene scene, Camera3D view)
+    void DrawMeshes(Engine.Scene scene, Camera camera, Camera3D view)
     {
+        if (batches.Sort(scene.FindObjectsOfType<MeshRenderer>(), camera.Transform.Position)) RebuildMerged();
         shader.SetLight(FindSun(scene));
         Raylib.BeginMode3D(view);
-        foreach (var renderer in scene.FindObjectsOfType<MeshRenderer>())
-        {
-            if (!renderer.Enabled) continue;
-            var model = WorldSpace.ToRaylib(renderer.Transform.LocalToWorld);
-            shader.Draw(meshes.Get(renderer.Shape), renderer.Material.Color, model);
-        }
+        foreach (var mesh in merged) shader.Draw(mesh, Color.White, Matrix4x4.Identity);
+        foreach (var ((shape, color), models) in batches.Instanced)
+            shader.DrawInstanced(meshes.Get(shape), color, CollectionsMarshal.AsSpan(models));
+        foreach (var r in batches.Transparent)
+            shader.Draw(meshes.Get(r.Shape), r.Material.Color, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
         Raylib.EndMode3D();
+    }
+
+    void RebuildMerged()
+    {
+        UnloadMerged();
+        foreach (var mesh in MeshMerger.Merge(batches.Statics)) merged.Add(MeshUpload.Upload(mesh.Geometry, mesh.Colors));
+    }
+
+    void UnloadMerged()
+    {
+        foreach (var mesh in merged) Raylib.UnloadMesh(mesh);
+        merged.Clear();
     }
 
     static Light? FindSun(Engine.Scene scene) =>
@@ -72,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
     {
         outlines.Dispose();
         lowResolution.Dispose();
+        UnloadMerged();
         meshes.Dispose();
         shader.Dispose();
     }

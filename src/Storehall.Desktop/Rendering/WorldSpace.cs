@@ -10,5 +10,8 @@ public static class WorldSpace
     public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>A game local-to-world matrix as Raylib wants it (flipped and transposed).</summary>
-    public static Matrix4x4 ToRaylib(Matrix4x4 gameLocalToWorld) => Matrix4x4.Transpose(FlipZ * gameLocalToWorld * FlipZ);
+    public static Matrix4x4 ToRaylib(Matrix4x4 gameLocalToWorld) => Matrix4x4.Transpose(RaylibLocalToWorld(gameLocalToWorld));
+
+    /// <summary>The same matrix flipped only, for transforming Raylib-space points on the CPU (row vectors).</summary>
+    public static Matrix4x4 RaylibLocalToWorld(Matrix4x4 gameLocalToWorld) => FlipZ * gameLocalToWorld * FlipZ;
 }

@@ -29,7 +29,8 @@ internal sealed class NavSurface
         set { settings = value; grid = null; }
     }
 
-    public NavGrid Grid => grid ??= NavGrid.Build(PhysicsWorld.Of(scene), settings);
+    /// <summary>Built on first use; a surface found empty (asked before any floor existed) is tried again.</summary>
+    public NavGrid Grid => grid is { Width: > 0 } ? grid : grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
 
     public void Rebuild() => grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
 

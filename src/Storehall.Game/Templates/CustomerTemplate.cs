@@ -33,7 +33,7 @@ public sealed class CustomerTemplate : Template
         root.AddComponent(new WalkingClient());
 
         var model = new GameObject(scene, "Model", root.Transform);
-        Part(scene, "Body", model.Transform, PrimitiveShape.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.5f, 0.75f, 0.35f), new Color(0.3f, 0.45f, 0.7f));
+        Part(scene, "Body", model.Transform, PrimitiveShape.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 0.35f), new Color(0.3f, 0.45f, 0.7f));
         var head = Part(scene, "Head", model.Transform, PrimitiveShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.28f), new Color(0.93f, 0.78f, 0.65f));
         var bag = Part(scene, "ShoppingBag", model.Transform, PrimitiveShape.Box, new Vector3(0.33f, 0.75f, 0f), new Vector3(0.12f, 0.35f, 0.3f), new Color(0.85f, 0.75f, 0.55f));
 

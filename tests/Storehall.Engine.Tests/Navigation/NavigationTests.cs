@@ -165,8 +165,10 @@ public class NavigationTests
     public void SurfaceChangesOnlyWhenRebuilt()
     {
         var ctx = EngineCollection.NewContext();
-        Floor(Vector3.Zero, 16, 20);
         var path = new NavMeshPath();
+        Assert.False(NavMesh.CalculatePath(new Vector3(0, 0, -4), new Vector3(0, 0, 4), path));
+        // A surface asked for before the floor exists is not kept empty.
+        Floor(Vector3.Zero, 16, 20);
         NavMesh.CalculatePath(new Vector3(0, 0, -4), new Vector3(0, 0, 4), path);
         Assert.Equal(2, path.Corners.Count);
 

@@ -32,7 +32,14 @@ internal sealed class NavSurface
     /// <summary>Built on first use; a surface found empty (asked before any floor existed) is tried again.</summary>
     public NavGrid Grid => grid is { Width: > 0 } ? grid : grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
 
-    public void Rebuild() => grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
+    /// <summary>Rebuilds asked for so far; a full rasterisation is the costly step callers should not repeat.</summary>
+    public int RebuildCount { get; private set; }
+
+    public void Rebuild()
+    {
+        RebuildCount++;
+        grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
+    }
 
     /// <summary>The nearest point of the surface within maxDistance of the source.</summary>
     public bool SamplePosition(Vector3 source, float maxDistance, out Vector3 position)

@@ -2,7 +2,8 @@ namespace Storehall.Engine;
 
 /// <summary>
 /// Finds, each fixed step, which moving colliders (on a rigid body or a character controller) overlap
-/// which triggers, and reports new overlaps as enter and continuing ones as stay, to both sides.
+/// which triggers, and reports new overlaps as enter and continuing ones as stay, to both sides. A trigger that
+/// itself moves on a rigid body also meets the static colliders, so a piece being placed feels what it stands in.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -12,13 +13,16 @@ internal sealed class TriggerTracker
     {
         var current = new HashSet<(Collider, Collider)>();
         var snapshot = colliders.ToList();
-        var movers = snapshot.Where(c => c.IsSolid && (c is CharacterController || c.AttachedRigidbody != null)).ToList();
+        var solids = snapshot.Where(c => c.IsSolid).ToList();
+        var movers = solids.Where(c => c is CharacterController || c.AttachedRigidbody != null).ToList();
         foreach (var trigger in snapshot)
         {
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
             var bounds = trigger.WorldShape.Bounds;
-            foreach (var other in movers)
-                if (other.GameObject != trigger.GameObject && Geometry.Overlaps(bounds, other.WorldShape.Bounds))
+            var body = trigger.AttachedRigidbody;
+            foreach (var other in body != null ? solids : movers)
+                if (other.GameObject != trigger.GameObject && (body == null || other.AttachedRigidbody != body)
+                    && Geometry.Overlaps(bounds, other.WorldShape.Bounds))
                     current.Add((trigger, other));
         }
         foreach (var (trigger, other) in current)

@@ -9,6 +9,7 @@ using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
+using Storehall.Templates.Store;
 using Storehall.Templates.UI;
 
 namespace Storehall.Scenes;
@@ -33,6 +34,7 @@ public sealed class MainScene
     {
         var scene = context.Scene;
         GameCatalogue.EnsureLoaded(context.Assets);
+        StoreTemplates.Register(GameCatalogue.Instance);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
@@ -44,6 +46,8 @@ public sealed class MainScene
         new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
+        new GameObject(scene, "FurnitureManager", managers.Transform)
+            .AddComponent(new FurnitureManager { AllFurnitureData = GameCatalogue.Instance.Furniture.ToList() });
         new GameObject(scene, "StoreServicesManager", managers.Transform)
             .AddComponent(new StoreServicesManager { Services = GameCatalogue.Instance.StoreServices.ToList() });
         // A root object: the consent manager outlives scene changes.

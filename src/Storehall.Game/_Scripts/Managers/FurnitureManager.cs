@@ -62,6 +62,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
             var cupboard = Restore<Cupboard>(data, record);
             if (cupboard == null) continue;
             Debug.Log("Loaded productS: " + record.Products.Count);
+            foreach (var p in record.Products) cupboard.AddProducts(p.productDataId, p.productCount, p.shelfIndex);
             Hall.AddNewFurnitureIfNeeded(cupboard);
         }
     }

@@ -28,6 +28,8 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
+    /// <summary>What the in-game computer opens.</summary>
+    public BaseUIScreen ComputerScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -48,6 +50,8 @@ public class MainUIManager : Behaviour
     }
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
+
+    public void ShowComputerScreen() => ShowScreenOverlap(ComputerScreen);
 
     public void ShowDayEnd()
     {

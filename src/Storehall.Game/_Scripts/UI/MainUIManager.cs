@@ -28,6 +28,7 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
+    public EditPriceScreen PriceScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -48,6 +49,19 @@ public class MainUIManager : Behaviour
     }
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
+
+    public void ShowPriceChange(ProductData pd)
+    {
+        PriceScreen.Init(pd);
+        ShowScreenOverlap(PriceScreen);
+    }
+
+    /// <summary>The machine's use fee.</summary>
+    public void ShowPriceChange(GymMachineData gymMachineData)
+    {
+        PriceScreen.Init(gymMachineData);
+        ShowScreenOverlap(PriceScreen);
+    }
 
     public void ShowDayEnd()
     {

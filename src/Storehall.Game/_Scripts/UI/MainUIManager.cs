@@ -29,6 +29,8 @@ public class MainUIManager : Behaviour
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
     public EditPriceScreen PriceScreen = null!;
+    public GiveChangeScreen GiveChangeScreen = null!;
+    public TerminalScreen TerminalScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -78,6 +80,9 @@ public class MainUIManager : Behaviour
     static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
 
     public void ShowSettings() => SettingsScreen.Show();
+
+    public void ShowGiveChange() => GiveChangeScreen.Show();
+    public void ShowTerminal() => TerminalScreen.Show();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

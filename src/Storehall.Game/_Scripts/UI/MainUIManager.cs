@@ -28,6 +28,8 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
+    public GiveChangeScreen GiveChangeScreen = null!;
+    public TerminalScreen TerminalScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -64,6 +66,9 @@ public class MainUIManager : Behaviour
     static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
 
     public void ShowSettings() => SettingsScreen.Show();
+
+    public void ShowGiveChange() => GiveChangeScreen.Show();
+    public void ShowTerminal() => TerminalScreen.Show();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

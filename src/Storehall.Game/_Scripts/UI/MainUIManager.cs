@@ -28,6 +28,9 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
+    public EditPriceScreen PriceScreen = null!;
+    public GiveChangeScreen GiveChangeScreen = null!;
+    public TerminalScreen TerminalScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -49,6 +52,19 @@ public class MainUIManager : Behaviour
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
 
+    public void ShowPriceChange(ProductData pd)
+    {
+        PriceScreen.Init(pd);
+        ShowScreenOverlap(PriceScreen);
+    }
+
+    /// <summary>The machine's use fee.</summary>
+    public void ShowPriceChange(GymMachineData gymMachineData)
+    {
+        PriceScreen.Init(gymMachineData);
+        ShowScreenOverlap(PriceScreen);
+    }
+
     public void ShowDayEnd()
     {
         PlayNotification();
@@ -64,6 +80,9 @@ public class MainUIManager : Behaviour
     static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
 
     public void ShowSettings() => SettingsScreen.Show();
+
+    public void ShowGiveChange() => GiveChangeScreen.Show();
+    public void ShowTerminal() => TerminalScreen.Show();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

@@ -42,6 +42,7 @@ public static class HudTemplate
         ui.WelcomeScreen = BuildWelcome(canvas);
         ui.ComputerScreen = BuildComputerComing(canvas);
         ui.ModalWindowScreen = BuildModalWindow(canvas);
+        ui.PriceScreen = PriceEditorTemplate.Build(canvas, ScreenOrder);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
         return ui;

@@ -30,6 +30,9 @@ public class MainUIManager : Behaviour
     public TutorialMessageScreen TutorialScreen = null!;
     /// <summary>What the in-game computer opens.</summary>
     public BaseUIScreen ComputerScreen = null!;
+    public EditPriceScreen PriceScreen = null!;
+    public GiveChangeScreen GiveChangeScreen = null!;
+    public TerminalScreen TerminalScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -53,6 +56,19 @@ public class MainUIManager : Behaviour
 
     public void ShowComputerScreen() => ShowScreenOverlap(ComputerScreen);
 
+    public void ShowPriceChange(ProductData pd)
+    {
+        PriceScreen.Init(pd);
+        ShowScreenOverlap(PriceScreen);
+    }
+
+    /// <summary>The machine's use fee.</summary>
+    public void ShowPriceChange(GymMachineData gymMachineData)
+    {
+        PriceScreen.Init(gymMachineData);
+        ShowScreenOverlap(PriceScreen);
+    }
+
     public void ShowDayEnd()
     {
         PlayNotification();
@@ -68,6 +84,9 @@ public class MainUIManager : Behaviour
     static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
 
     public void ShowSettings() => SettingsScreen.Show();
+
+    public void ShowGiveChange() => GiveChangeScreen.Show();
+    public void ShowTerminal() => TerminalScreen.Show();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

@@ -19,7 +19,7 @@ public partial class Environment : Singleton<Environment>, ISavable
     const float LightChangeStep = 0.01f;
 
     /// <summary>The delivery area, and the parent of every loose box.</summary>
-    public ObjectSpawner? CardboxSpawner;
+    public ObjectSpawner CardboxSpawner = null!;
     public Template? PriceTemplate;
     public Template? CashTemplate;
     public Template[] CardTemplates = [];
@@ -29,7 +29,7 @@ public partial class Environment : Singleton<Environment>, ISavable
     public float dayLightTemp = 5000f;
     public float nightLightTemp = 3000f;
     public float dayLightIntense = 3f;
-    public Storehall? Storehall;
+    public Storehall Storehall = null!;
 
     readonly Dictionary<ProductData, List<PriceLabel>> priceLabels = new();
     float floatLastTime;

@@ -80,6 +80,7 @@ public sealed class HallTemplate : Template
         store.AddComponent(new Environment
         {
             CardboxSpawner = delivery.GetComponent<ObjectSpawner>()!,
+            PriceTemplate = Store.PriceLabelTemplate.Instance,
             MainLight = light,
             // Our renderer's light is on a 0..1 scale; the day curve keeps its shape.
             dayLightIntense = 1f,

@@ -62,7 +62,7 @@ public sealed class ProductTemplate : Template
     public override GameObject Build(Scene scene)
     {
         var root = new GameObject(scene, name) { Layer = InteractionSystem.InteractionLayer };
-        root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f), Enabled = false });
+        root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) }).Enabled = false;
         var body = BuildModel(root);
         root.AddComponent(new ShopProduct { ToOutline = body });
         return root;

@@ -7,6 +7,9 @@ using _Scripts.Systems.Store.Furniture;
 using Storehall.Engine;
 using Storehall.Templates.Store;
 
+using Environment = _Scripts.Systems.Store.Environment;
+using FurniturePiece = _Scripts.Systems.Store.Furniture.Furniture;
+
 namespace Storehall.Game.Tests._Scripts.Systems.Store;
 
 /// <summary>
@@ -22,8 +25,8 @@ sealed class FurnitureWorld : IDisposable
     public FurnitureWorld(bool room = true)
     {
         // The hall's own walls would answer the rays from out here.
-        foreach (var c in Host.Scene.FindObjectsOfType<Collider>().ToList())
-            if (c.Layer == _Scripts.Systems.Store.Furniture.Furniture.WallLayer) c.Enabled = false;
+        foreach (var hallWall in Host.Scene.FindObjectsOfType<Collider>().ToList())
+            if (hallWall.Layer == FurniturePiece.WallLayer) hallWall.Enabled = false;
         if (!room) return;
         var c = PlayerWorld.Spot;
         Wall("ahead", c + new Vector3(0f, 2f, RoomHalf), new Vector3(2 * RoomHalf, 4f, 0.2f));
@@ -42,7 +45,7 @@ sealed class FurnitureWorld : IDisposable
 
     void Wall(string name, Vector3 position, Vector3 size)
     {
-        var wall = new GameObject("Wall " + name) { Layer = _Scripts.Systems.Store.Furniture.Furniture.WallLayer };
+        var wall = new GameObject("Wall " + name) { Layer = FurniturePiece.WallLayer };
         wall.Transform.Position = position;
         wall.AddComponent(new BoxCollider { Size = size });
         Walls[name] = wall;

@@ -49,6 +49,9 @@ public class MainUIManager : Behaviour
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
 
+    /// <summary>The heads-up screen is current with no settings or question over it: the hall is in play.</summary>
+    public bool HudInFront => CurrentScreen == ActionsScreen && !SettingsScreen.IsVisible() && !ModalWindowScreen.IsVisible();
+
     public void ShowDayEnd()
     {
         PlayNotification();

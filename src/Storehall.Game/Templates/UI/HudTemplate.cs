@@ -41,6 +41,7 @@ public static class HudTemplate
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
         ui.ModalWindowScreen = BuildModalWindow(canvas);
+        ui.PriceScreen = PriceEditorTemplate.Build(canvas, ScreenOrder);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
         return ui;

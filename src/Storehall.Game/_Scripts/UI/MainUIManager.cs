@@ -28,6 +28,9 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
+    public EditPriceScreen PriceScreen = null!;
+    public GiveChangeScreen GiveChangeScreen = null!;
+    public TerminalScreen TerminalScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -52,6 +55,19 @@ public class MainUIManager : Behaviour
     /// <summary>The heads-up screen is current with no settings or question over it: the hall is in play.</summary>
     public bool HudInFront => CurrentScreen == ActionsScreen && !SettingsScreen.IsVisible() && !ModalWindowScreen.IsVisible();
 
+    public void ShowPriceChange(ProductData pd)
+    {
+        PriceScreen.Init(pd);
+        ShowScreenOverlap(PriceScreen);
+    }
+
+    /// <summary>The machine's use fee.</summary>
+    public void ShowPriceChange(GymMachineData gymMachineData)
+    {
+        PriceScreen.Init(gymMachineData);
+        ShowScreenOverlap(PriceScreen);
+    }
+
     public void ShowDayEnd()
     {
         PlayNotification();
@@ -67,6 +83,9 @@ public class MainUIManager : Behaviour
     static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
 
     public void ShowSettings() => SettingsScreen.Show();
+
+    public void ShowGiveChange() => GiveChangeScreen.Show();
+    public void ShowTerminal() => TerminalScreen.Show();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

@@ -24,7 +24,12 @@ public partial class DataSaver
         var count = data.Get<int>(OrdersTable, OrdersTable, "CurrentOrders");
         var result = new List<TEntry>();
         for (int i = 0; i < count; i++)
-            if (data.Has(OrdersTable, OrdersList, "Order_" + i)) result.Add(data.Get<TEntry>(OrdersTable, OrdersList, "Order_" + i));
+        {
+            if (!data.Has(OrdersTable, OrdersList, "Order_" + i)) continue;
+            // One unreadable line must not cost the player the other orders.
+            if (data.TryGet<TEntry>(OrdersTable, OrdersList, "Order_" + i, out var entry)) result.Add(entry);
+            else Storehall.Engine.Debug.LogError("Skipping unreadable saved order Order_" + i);
+        }
         return result;
     }
 

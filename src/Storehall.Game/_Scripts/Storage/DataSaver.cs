@@ -49,6 +49,7 @@ public partial class DataSaver : Singleton<DataSaver>
         data.RegisterRecord<CardboxRecord>(nameof(CardboxRecord));
         data.RegisterRecord<ActiveStoreServiceRecord>(nameof(ActiveStoreServiceRecord));
         data.RegisterRecord<SettingsRecord>(nameof(SettingsRecord));
+        data.RegisterRecord<Systems.Store.CartEntry>(nameof(Systems.Store.CartEntry));
     }
 
     public bool IsDataLoaded() => dataLoaded;
@@ -223,6 +224,7 @@ public partial class DataSaver : Singleton<DataSaver>
 
     void PerformTimedSave()
     {
+        Systems.Store.OrdersManager.Instance?.SaveData(false);
         lastSaveTime = Time.TimeSinceStart;
         SaveData();
     }

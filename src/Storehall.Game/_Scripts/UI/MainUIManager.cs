@@ -1,4 +1,5 @@
 using _Scripts.Data;
+using _Scripts.Systems.Store;
 using _Scripts.UI.Screens;
 using _Scripts.UI.Utils;
 using _Scripts.Utility;
@@ -28,6 +29,8 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
+    public ShopScreen ShopScreen = null!;
+    public NextDeliveryScreen DeliveryScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -64,6 +67,29 @@ public class MainUIManager : Behaviour
     static void PlayNotification() => SoundEngine.Instance!.PlayUIClip(UIClipType.NOTIFICATION);
 
     public void ShowSettings() => SettingsScreen.Show();
+
+    public void ShowComputerScreen()
+    {
+        ShopScreen.ForceTab(0);
+        ShowScreenOverlap(ShopScreen);
+    }
+
+    public void ShowBankScreen() => ShopScreen.ShowBank();
+
+    /// <summary>The tool supply as an overlay, for a tool stand whose uses are gone.</summary>
+    public void ShowSupplyScreen() => ShopScreen.ShowSupply();
+
+    public void UpdateNextDelivery(CartEntry? entry) => DeliveryScreen.UpdateNextDelivery(entry);
+
+    public void ShowDeliveryReady()
+    {
+        PlayNotification();
+        DeliveryScreen.ShowDeliveryReady();
+    }
+
+    public void InitSections(List<SectionData> secs) => ShopScreen.InitSections(secs);
+    public void InitTools(List<ToolData> toolsData) => ShopScreen.InitTools(toolsData);
+    public void InitServices(List<StoreService> services) => ShopScreen.InitServices(services);
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

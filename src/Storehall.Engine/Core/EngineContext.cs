@@ -1,3 +1,5 @@
+using Storehall.Engine.UI;
+
 namespace Storehall.Engine;
 
 /// <summary>
@@ -23,9 +25,13 @@ public sealed class EngineContext
     public Preferences Preferences { get; }
     public AssetStore Assets { get; }
     public GameLog Log => App.Log;
+    public InputSystem Input { get; } = new();
+    public UISystem UI { get; } = new();
+    public SdkCallbacks SdkCallbacks { get; }
+    internal TweenRunner Tweens { get; } = new();
+    internal PhysicsWorld Physics { get; }
 
     readonly Dictionary<object, object?> statics = new();
-    readonly List<Action> frameSteps = new();
 
     public EngineContext(EngineOptions options)
     {
@@ -34,7 +40,9 @@ public sealed class EngineContext
         Random = new GameRandom(options.Seed ?? Environment.TickCount);
         Preferences = new Preferences(Path.Combine(App.DataFolder, "preferences.json"), App.Log);
         Assets = new AssetStore(options.AssetsFolder ?? AssetStore.DefaultFolder());
+        SdkCallbacks = new SdkCallbacks(Time);
         Scene = new Scene(this);
+        Physics = new PhysicsWorld();
         current = this;
     }
 
@@ -43,9 +51,6 @@ public sealed class EngineContext
 
     internal T? GetStatic<T>(object key) => statics.TryGetValue(key, out var v) ? (T?)v : default;
     internal void SetStatic(object key, object? value) => statics[key] = value;
-
-    /// <summary>Registers a subsystem step that runs each frame at its place in the frame order (tweens, input...).</summary>
-    public void AddFrameStep(FramePhase phase, Action step) => Scene.AddFrameStep(phase, step);
 }
 
 public sealed record EngineOptions

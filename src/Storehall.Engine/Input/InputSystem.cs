@@ -4,22 +4,16 @@ namespace Storehall.Engine;
 
 /// <summary>
 /// The devices and enabled actions of one context. The backend (or a test) writes the devices between
-/// frames; at the input update, first thing in a frame, the devices fix their state for the frame,
+/// frames; at the frame's device stage the devices fix their state for the frame,
 /// fingers raise their notifications and the enabled actions take their new values.
 /// </summary>
 public sealed class InputSystem
 {
-    static readonly object Key = new();
     readonly List<InputAction> actions = new();
 
-    InputSystem(EngineContext context) => context.AddFrameStep(FramePhase.Input, Update);
+    internal InputSystem() { }
 
-    public static InputSystem Of(EngineContext context)
-    {
-        var input = context.GetStatic<InputSystem>(Key);
-        if (input == null) context.SetStatic(Key, input = new InputSystem(context));
-        return input;
-    }
+    public static InputSystem Of(EngineContext context) => context.Input;
 
     public Keyboard Keyboard { get; } = new();
     public Mouse Mouse { get; } = new();
@@ -38,7 +32,7 @@ public sealed class InputSystem
 
     internal void Untrack(InputAction action) => actions.Remove(action);
 
-    void Update()
+    internal void Update()
     {
         Keyboard.Commit();
         Mouse.Commit();

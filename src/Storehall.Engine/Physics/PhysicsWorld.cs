@@ -4,29 +4,17 @@ namespace Storehall.Engine;
 
 /// <summary>
 /// The physics of one scene: the registry of live colliders, exact raycasts over them, and the
-/// fixed-step work (rigid bodies, then triggers). Made on first use and hooked into the scene's fixed steps.
+/// fixed-step work (rigid bodies, then triggers), run by the scene after each FixedUpdate.
 /// </summary>
 internal sealed class PhysicsWorld
 {
-    static readonly object Key = new();
-
     readonly List<Collider> colliders = new();
     readonly RigidbodySimulation simulation;
     readonly TriggerTracker triggers = new();
 
-    PhysicsWorld(Scene scene)
-    {
-        simulation = new RigidbodySimulation(this);
-        scene.Context.AddFrameStep(FramePhase.FixedStep, () => Step(scene.LastFixedStep));
-    }
+    public PhysicsWorld() => simulation = new RigidbodySimulation(this);
 
-    public static PhysicsWorld Of(Scene scene)
-    {
-        var ctx = scene.Context;
-        var world = ctx.GetStatic<PhysicsWorld>(Key);
-        if (world == null) ctx.SetStatic(Key, world = new PhysicsWorld(scene));
-        return world;
-    }
+    public static PhysicsWorld Of(Scene scene) => scene.Context.Physics;
 
     public IReadOnlyList<Collider> Colliders => colliders;
     public readonly List<Rigidbody> Bodies = new();
@@ -83,7 +71,7 @@ internal sealed class PhysicsWorld
         }
     }
 
-    void Step(float dt)
+    public void Step(float dt)
     {
         simulation.Step(dt);
         triggers.Step(colliders);

@@ -1,25 +1,51 @@
 namespace Storehall.Engine;
 
-public enum FramePhase
+/// <summary>The stages of one frame; <see cref="Scene.FrameOrder"/> runs them.</summary>
+public enum FrameStage
 {
-    /// <summary>Before behaviours update: devices are read into the input layer.</summary>
-    Input,
-    /// <summary>After routines: tweens advance.</summary>
+    /// <summary>Work posted from background tasks and earlier frames.</summary>
+    MainThreadQueue,
+    /// <summary>The devices fix their state for the frame and the enabled actions take their values.</summary>
+    Devices,
+    /// <summary>Queued pointer samples reach the UI widgets.</summary>
+    UIPointers,
+    /// <summary>Outside SDKs' callbacks that came due.</summary>
+    SdkCallbacks,
+    Start,
+    Update,
+    Routines,
     Tweens,
-    /// <summary>After LateUpdate, once per fixed step: the physics world simulates.</summary>
-    FixedStep,
+    LateUpdate,
+    /// <summary>FixedUpdate then the physics world, once per fixed step the frame covers.</summary>
+    FixedSteps,
+    /// <summary>Objects destroyed this frame get OnDisable and OnDestroy and leave the scene.</summary>
+    Destroys,
 }
 
 /// <summary>
-/// The running scene: owns every scene object and runs the frame in the engine's order:
-/// main-thread work, input, Start/Update, routines, tweens, LateUpdate, fixed steps, end-of-frame destroys.
+/// The running scene: owns every scene object and runs each frame as the stages of <see cref="FrameOrder"/>.
 /// </summary>
 public sealed class Scene
 {
+    /// <summary>The one frame order; the subsystems are made with the context, so this never depends on what ran first.</summary>
+    public static readonly IReadOnlyList<FrameStage> FrameOrder =
+    [
+        FrameStage.MainThreadQueue,
+        FrameStage.Devices,
+        FrameStage.UIPointers,
+        FrameStage.SdkCallbacks,
+        FrameStage.Start,
+        FrameStage.Update,
+        FrameStage.Routines,
+        FrameStage.Tweens,
+        FrameStage.LateUpdate,
+        FrameStage.FixedSteps,
+        FrameStage.Destroys,
+    ];
+
     readonly List<GameObject> objects = new();
     readonly List<Behaviour> behaviours = new();
     readonly List<Component> destroyQueue = new();
-    readonly Dictionary<FramePhase, List<Action>> steps = new();
     double fixedAccumulator;
 
     internal Scene(EngineContext context) => Context = context;
@@ -31,12 +57,6 @@ public sealed class Scene
     public bool AutoSimulation { get; set; } = true;
 
     internal void Register(GameObject go) => objects.Add(go);
-
-    internal void AddFrameStep(FramePhase phase, Action step)
-    {
-        if (!steps.TryGetValue(phase, out var list)) steps[phase] = list = new List<Action>();
-        list.Add(step);
-    }
 
     public IEnumerable<GameObject> RootObjects => objects.Where(o => o.IsAlive && o.Transform.Parent == null);
 
@@ -50,45 +70,46 @@ public sealed class Scene
     /// <summary>Advances the scene by one frame of the given real (unscaled) seconds.</summary>
     public void Tick(float unscaledDelta)
     {
+        Context.MakeCurrent();
+        Context.Time.BeginFrame(unscaledDelta);
+        foreach (var stage in FrameOrder) Run(stage);
+    }
+
+    void Run(FrameStage stage)
+    {
         var ctx = Context;
-        ctx.MakeCurrent();
-        ctx.Time.BeginFrame(unscaledDelta);
-        ctx.MainThread.Drain(ctx.Log);
-        RunSteps(FramePhase.Input);
-        RunStarts();
-        ForEachRunning(b => b.Update());
-        ctx.Routines.Tick(ctx.Time, ctx.Log);
-        RunSteps(FramePhase.Tweens);
-        ForEachRunning(b => b.LateUpdate());
-        if (AutoSimulation)
+        switch (stage)
         {
-            fixedAccumulator += ctx.Time.DeltaTime;
-            while (fixedAccumulator >= GameTime.FixedDeltaTime - 1e-9)
-            {
-                fixedAccumulator -= GameTime.FixedDeltaTime;
-                FixedStep();
-            }
+            case FrameStage.MainThreadQueue: ctx.MainThread.Drain(ctx.Log); break;
+            case FrameStage.Devices: Guard(ctx.Input.Update); break;
+            case FrameStage.UIPointers: Guard(ctx.UI.ProcessPointers); break;
+            case FrameStage.SdkCallbacks: ctx.SdkCallbacks.RunDue(ctx.Log); break;
+            case FrameStage.Start: RunStarts(); break;
+            case FrameStage.Update: ForEachRunning(b => b.Update()); break;
+            case FrameStage.Routines: ctx.Routines.Tick(ctx.Time, ctx.Log); break;
+            case FrameStage.Tweens: ctx.Tweens.Step(ctx.Time, ctx.Log); break;
+            case FrameStage.LateUpdate: ForEachRunning(b => b.LateUpdate()); break;
+            case FrameStage.FixedSteps: RunFixedSteps(); break;
+            case FrameStage.Destroys: FlushDestroys(); break;
         }
-        FlushDestroys();
+    }
+
+    void RunFixedSteps()
+    {
+        if (!AutoSimulation) return;
+        fixedAccumulator += Context.Time.DeltaTime;
+        while (fixedAccumulator >= GameTime.FixedDeltaTime - 1e-9)
+        {
+            fixedAccumulator -= GameTime.FixedDeltaTime;
+            Simulate(GameTime.FixedDeltaTime);
+        }
     }
 
     /// <summary>Runs one explicit fixed step of the given length (script-driven simulation).</summary>
     public void Simulate(float dt)
     {
         ForEachRunning(b => b.FixedUpdate());
-        LastFixedStep = dt;
-        RunSteps(FramePhase.FixedStep);
-    }
-
-    /// <summary>Length of the fixed step being run, read by the physics world.</summary>
-    public float LastFixedStep { get; private set; } = GameTime.FixedDeltaTime;
-
-    void FixedStep() => Simulate(GameTime.FixedDeltaTime);
-
-    void RunSteps(FramePhase phase)
-    {
-        if (!steps.TryGetValue(phase, out var list)) return;
-        foreach (var step in list.ToArray()) Guard(step);
+        Guard(() => Context.Physics.Step(dt));
     }
 
     void RunStarts()

@@ -1,19 +1,11 @@
 namespace Storehall.Engine;
 
-/// <summary>Advances the tweens of one scene once per frame, after routines.</summary>
+/// <summary>Advances the tweens of one context once per frame, after routines.</summary>
 internal sealed class TweenRunner
 {
-    static readonly object Key = new();
     readonly List<Tween> tweens = new();
 
-    TweenRunner(EngineContext context) => context.AddFrameStep(FramePhase.Tweens, () => Step(context.Time, context.Log));
-
-    public static TweenRunner Of(EngineContext context)
-    {
-        var runner = context.GetStatic<TweenRunner>(Key);
-        if (runner == null) context.SetStatic(Key, runner = new TweenRunner(context));
-        return runner;
-    }
+    public static TweenRunner Of(EngineContext context) => context.Tweens;
 
     public T Add<T>(T tween) where T : Tween
     {
@@ -23,7 +15,7 @@ internal sealed class TweenRunner
 
     public IEnumerable<Tween> Active => tweens.Where(t => t.IsActive && !t.InSequence && t.TargetAlive);
 
-    void Step(GameTime time, GameLog log)
+    public void Step(GameTime time, GameLog log)
     {
         foreach (var tween in tweens.ToArray())
         {

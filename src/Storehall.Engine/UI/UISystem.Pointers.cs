@@ -31,7 +31,7 @@ public sealed partial class UISystem
     /// <summary>True when the first pointer is over an element that blocks presses.</summary>
     public bool IsPointerOverBlockingElement() => IsOverBlockingElement(PointerPosition);
 
-    void ProcessPointers()
+    internal void ProcessPointers()
     {
         foreach (var (id, p) in pointers.ToArray())
         {

@@ -11,20 +11,10 @@ public readonly record struct UINode(GameObject GameObject, UIRect Rect, float A
 /// </summary>
 public sealed partial class UISystem
 {
-    static readonly ContextStatic<UISystem> current = new();
+    /// <summary>The UI of the current context.</summary>
+    public static UISystem Current => EngineContext.Current.UI;
 
-    /// <summary>The UI of the current context, created with it on first use.</summary>
-    public static UISystem Current
-    {
-        get
-        {
-            if (current.Value is { } ui) return ui;
-            ui = new UISystem();
-            current.Value = ui;
-            EngineContext.Current.AddFrameStep(FramePhase.Input, ui.ProcessPointers);
-            return ui;
-        }
-    }
+    internal UISystem() { }
 
     readonly List<Canvas> canvases = new();
     readonly List<UINode> nodes = new();

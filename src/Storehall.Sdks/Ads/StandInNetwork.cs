@@ -23,5 +23,5 @@ public sealed class StandInNetwork
     internal bool TakeLoaded(string adUnitId) => loaded.Remove(adUnitId);
 
     /// <summary>Outside SDKs never call back inside the call: every notification waits for the next frame.</summary>
-    internal static void Later(Action notify) => EngineContext.Current.MainThread.Post(notify);
+    internal static void Later(Action notify) => EngineContext.Current.SdkCallbacks.Later(notify);
 }

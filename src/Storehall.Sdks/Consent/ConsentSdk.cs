@@ -15,7 +15,7 @@ public sealed class ConsentSdk
     public static ConsentSdk Instance => instance.Value ??= new ConsentSdk(EngineContext.Current);
 
     readonly EngineContext context;
-    readonly DeferredCalls deferred;
+    readonly SdkCallbacks deferred;
     readonly ConsentDecisionStore store;
     readonly List<string> journal = new();
     ConsentSdkSettings? settings;
@@ -28,7 +28,7 @@ public sealed class ConsentSdk
     ConsentSdk(EngineContext context)
     {
         this.context = context;
-        deferred = new DeferredCalls(context);
+        deferred = context.SdkCallbacks;
         store = new ConsentDecisionStore(context.App.DataFolder, context.Log);
     }
 

@@ -74,7 +74,7 @@ public sealed class ReviewClient
         return launch;
     }
 
-    static void Later(Action notify) => EngineContext.Current.MainThread.Post(notify);
+    static void Later(Action notify) => EngineContext.Current.SdkCallbacks.Later(notify);
 }
 
 /// <summary>Failures the stand-in review service reports.</summary>

@@ -23,7 +23,7 @@ public static class SocialSdk
 
     /// <summary>Starts the SDK; <paramref name="onInitComplete"/> runs on a later frame, as a native SDK calls back.</summary>
     public static void Init(Action onInitComplete) =>
-        EngineContext.Current.MainThread.Post(() =>
+        EngineContext.Current.SdkCallbacks.Later(() =>
         {
             MarkInitialized();
             onInitComplete();

@@ -31,6 +31,9 @@ public class MainUIManager : Behaviour
     public TutorialMessageScreen TutorialScreen = null!;
     public ShopScreen ShopScreen = null!;
     public NextDeliveryScreen DeliveryScreen = null!;
+    public EditPriceScreen PriceScreen = null!;
+    public GiveChangeScreen GiveChangeScreen = null!;
+    public TerminalScreen TerminalScreen = null!;
 
     protected override void Start() => LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
 
@@ -51,6 +54,19 @@ public class MainUIManager : Behaviour
     }
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
+
+    public void ShowPriceChange(ProductData pd)
+    {
+        PriceScreen.Init(pd);
+        ShowScreenOverlap(PriceScreen);
+    }
+
+    /// <summary>The machine's use fee.</summary>
+    public void ShowPriceChange(GymMachineData gymMachineData)
+    {
+        PriceScreen.Init(gymMachineData);
+        ShowScreenOverlap(PriceScreen);
+    }
 
     public void ShowDayEnd()
     {
@@ -90,6 +106,8 @@ public class MainUIManager : Behaviour
     public void InitSections(List<SectionData> secs) => ShopScreen.InitSections(secs);
     public void InitTools(List<ToolData> toolsData) => ShopScreen.InitTools(toolsData);
     public void InitServices(List<StoreService> services) => ShopScreen.InitServices(services);
+    public void ShowGiveChange() => GiveChangeScreen.Show();
+    public void ShowTerminal() => TerminalScreen.Show();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

@@ -29,7 +29,8 @@ static class ShopWidgets
         var frame = UIFactory.Panel(parent, "PictureFrame", ShopStyle.Picture, 20);
         frame.RaycastTarget = false;
         frame.GameObject.PlaceCentered(anchor, offset, new(size, size));
-        var picture = UIFactory.Icon(frame.GameObject, "Picture", "dumbbell");
+        var picture = UIFactory.Node(frame.GameObject, "Picture").AddComponent<Image>();
+        picture.RaycastTarget = false;
         picture.GameObject.Fill(10, 10, 10, 10);
         return picture;
     }

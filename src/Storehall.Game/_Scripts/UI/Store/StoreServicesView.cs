@@ -22,7 +22,8 @@ public class StoreServicesView : Behaviour
         _views.Clear();
         foreach (var service in services)
         {
-            var row = GameObject.Instantiate(_serviceViewTemplate, Vector3.Zero, Quaternion.Identity, _content.Transform).GetComponent<StoreServiceView>()!;
+            var row = GameObject.Instantiate(_serviceViewTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<StoreServiceView>()!;
+            row.Transform.SetParent(_content.Transform, false);
             row.Setup(service);
             row.GameObject.SetActive(_uiContainer.IsVisible);
             _views.Add(row);

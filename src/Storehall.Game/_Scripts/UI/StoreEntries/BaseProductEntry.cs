@@ -57,7 +57,7 @@ public class BaseProductEntry : Behaviour
         UnitPrice.Value = "$" + Money.General(currentProduct.unitPrice);
         ProductName.Value = LocalizationManager.GetLocalizedString(currentProduct.GetName());
         currentAmount = 1;
-        if (ProductImage != null) ProductImage.Sprite = ProductPicture.Of(currentProduct);
+        if (ProductImage != null) ProductImage.Texture = currentProduct.ProductSprite;
         UpdatePrice();
         UpdateAmount();
     }

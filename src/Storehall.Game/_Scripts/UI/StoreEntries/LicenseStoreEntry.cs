@@ -50,7 +50,8 @@ public class LicenseStoreEntry : BaseProductEntry
             productsRows = [];
             foreach (var _ in items)
             {
-                var row = GameObject.Instantiate(RowTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, ProductsParent.Transform);
+                var row = GameObject.Instantiate(RowTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+                row.Transform.SetParent(ProductsParent.Transform, false);
                 productsRows.Add(row.GetComponent<LicenseRowProduct>()!);
             }
         }

@@ -3,6 +3,7 @@ using _Scripts.Data;
 using _Scripts.Interfaces;
 using _Scripts.Managers;
 using _Scripts.Storage;
+using _Scripts.Systems.Store;
 using _Scripts.UI.Store;
 using Storehall.Engine;
 using Storehall.Engine.UI;
@@ -67,7 +68,7 @@ public class SectionBuyEntry : Behaviour, IUpdatable
         }
         GameManager.Instance!.DecreaseDollars(currentSection.GetPrice());
         saver.IncreaseStoreEnlargements();
-        Systems.Store.Environment.Instance?.Storehall?.UpdateSize(false, true);
+        Environment.Instance?.Storehall.UpdateSize(false, true);
         UpdateState();
     }
 }

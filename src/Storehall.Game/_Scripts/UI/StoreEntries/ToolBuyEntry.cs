@@ -41,7 +41,7 @@ public class ToolBuyEntry : Behaviour, IUpdatable
         priceLabel.Value = string.Format("$ {0}", Utility.Money.General(toolData.unitPrice));
         amountLabel.Value = string.Format("{0}: {1}/{2}", LocalizationManager.GetLocalizedString("UI_OWNED"), toolData.GetUsesCount(), toolData.GetMaxAmount());
         if (purchaseLabel != null) purchaseLabel.Value = LocalizationManager.GetLocalizedString("UI_PURCHASE");
-        image.Sprite = ProductPicture.Of(toolData);
+        image.Texture = toolData.ProductSprite;
     }
 
     public void OnBuy()

@@ -90,6 +90,7 @@ public partial class GameManager : Singleton<GameManager>
         var products = ProductManager.Instance!.GetAllProducts();
         var machines = GymMachineManager.Instance!.LoadAllProducts();
         FillShop(products, machines);
+        Environment.Instance!.Storehall!.UpdateSize(true, false);
         OrdersManager.Instance!.InitOrders();
         ApplyTimeAway();
         StoreServicesManager.Instance!.Init();
@@ -183,6 +184,7 @@ public partial class GameManager : Singleton<GameManager>
         Debug.Log("Saving state on exit " + Time.RealtimeSinceStartup);
         DataSaver.Instance!.SaveExitTime();
         GameTimeManager.Instance!.SaveData(false);
+        Environment.Instance!.SaveData(false);
         OrdersManager.Instance!.SaveData(true);
     }
 }

@@ -225,6 +225,8 @@ public partial class DataSaver : Singleton<DataSaver>
     void PerformTimedSave()
     {
         Systems.Store.OrdersManager.Instance?.SaveData(false);
+        // A save store on its own (no hall in the scene) has only its own values to write.
+        Environment.Instance?.SaveData(false);
         lastSaveTime = Time.TimeSinceStart;
         SaveData();
     }

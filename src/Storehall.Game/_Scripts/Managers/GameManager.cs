@@ -86,9 +86,16 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitData()
     {
-        ApplyTimeAway();
-        StoreServicesManager.Instance!.Init();
+        RestoreStep("time away", ApplyTimeAway);
+        RestoreStep("store services", () => StoreServicesManager.Instance!.Init());
         RestoreDone = true;
+    }
+
+    /// <summary>One step of the restore; a failing step is logged and the rest still run, so the game always starts.</summary>
+    static void RestoreStep(string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) when (e is not DesignerDataException) { Debug.LogError($"Restoring {what} failed: {e}"); }
     }
 
     void UpdateUI()

@@ -44,16 +44,18 @@ public sealed class GameLog
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
+    /// <summary>An error kept in the file only, for details (a stack trace) whose summary the console shows.</summary>
+    public void ErrorDetails(string text) => Write(LogLevel.Error, text, console: false);
 
     public bool Contains(string text) => Lines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
 
-    void Write(LogLevel level, string text)
+    void Write(LogLevel level, string text, bool console = true)
     {
         var line = level switch { LogLevel.Warning => "[warning] " + text, LogLevel.Error => "[error] " + text, _ => text };
         lock (gate)
         {
             lines.Add(new LogLine(level, text));
-            if (toConsole) Console.WriteLine(line);
+            if (toConsole && console) Console.WriteLine(line);
             if (file != null)
             {
                 try { file.Write($"{now():yyyy-MM-dd HH:mm:ss.fff} {line}\n"); }

@@ -86,6 +86,7 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitData()
     {
+        RestoreStep("hall size", () => Environment.Instance!.Storehall!.UpdateSize(true, false));
         RestoreStep("time away", ApplyTimeAway);
         RestoreStep("store services", () => StoreServicesManager.Instance!.Init());
         RestoreDone = true;
@@ -172,6 +173,7 @@ public partial class GameManager : Singleton<GameManager>
         Debug.Log("Saving state on exit " + Time.RealtimeSinceStartup);
         DataSaver.Instance!.SaveExitTime();
         GameTimeManager.Instance!.SaveData(false);
+        Environment.Instance!.SaveData(false);
         DataSaver.Instance.SaveData();
     }
 }

@@ -41,6 +41,8 @@ public static class HudTemplate
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
         ui.ModalWindowScreen = BuildModalWindow(canvas);
+        ui.GiveChangeScreen = PaymentScreensTemplate.BuildGiveChange(canvas, OverlayOrder);
+        ui.TerminalScreen = PaymentScreensTemplate.BuildTerminal(canvas, OverlayOrder);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
         return ui;

@@ -17,8 +17,8 @@ namespace Storehall.Desktop;
 public sealed class GameWindow : IDisposable
 {
     readonly GameHost host;
-    readonly SceneRenderer sceneRenderer = new();
     readonly UiFonts fonts = new();
+    readonly SceneRenderer sceneRenderer;
     readonly UiRenderer uiRenderer;
     readonly UISystem ui;
     readonly DesktopInput input;
@@ -33,6 +33,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(GameHost host)
     {
         this.host = host;
+        sceneRenderer = new SceneRenderer(fonts);
         uiRenderer = new UiRenderer(fonts);
         host.Context.MakeCurrent();
         ui = UISystem.Current;
@@ -92,7 +93,6 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
-        WorldTextRenderer.Draw(host.Scene, fonts);
         uiRenderer.Draw(ui);
         ActionShortcuts.DrawHints(fonts);
         reviewPrompt.Draw(fonts);

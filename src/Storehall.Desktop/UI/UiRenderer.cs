@@ -11,6 +11,7 @@ namespace Storehall.Desktop.UI;
 public sealed class UiRenderer(UiFonts fonts)
 {
     readonly IconPainter icons = new(fonts);
+    readonly UiTextures textures = new();
     float screenHeight;
 
     public void Draw(UISystem ui)
@@ -64,6 +65,11 @@ public sealed class UiRenderer(UiFonts fonts)
         var r = ToRaylib(rect.ScreenRect);
         var unit = rect.Affine.Scale.Y;
         var c = SceneRenderer.ToRaylib(color);
+        if (image.Texture != null)
+        {
+            textures.Draw(image.Texture, r, c);
+            return;
+        }
         if (image.Sprite != null && icons.Draw(image.Sprite, r, c)) return;
         var radius = image.CornerRadius * unit;
         if (image.Filled)

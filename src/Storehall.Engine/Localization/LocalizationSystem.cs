@@ -110,14 +110,8 @@ public sealed class LocalizationSystem
 
         public string? Validate()
         {
-            if (string.IsNullOrWhiteSpace(name)) return "the locale has no name";
-            foreach (var (table, entries) in tables)
-            {
-                if (entries == null) return $"table '{table}' is empty";
-                foreach (var (key, text) in entries)
-                    if (text == null) return $"entry '{key}' of table '{table}' has no text";
-            }
-            return null;
+            // nulls are refused by the loader already
+            return string.IsNullOrWhiteSpace(name) ? "the locale has no name" : null;
         }
     }
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Storehall.Engine;
 
 /// <summary>Read-only access to the shipped assets folder (designer data, string tables, saves, fonts, sounds).</summary>
@@ -27,10 +25,7 @@ public sealed class AssetStore
         if (cache.TryGetValue(relative, out var cached)) return (T)cached;
         var path = PathOf(relative);
         if (!File.Exists(path)) throw new DesignerDataException(relative, "the file is missing");
-        T? data;
-        try { data = JsonSerializer.Deserialize<T>(File.ReadAllText(path), DataJson); }
-        catch (JsonException e) { throw new DesignerDataException(relative, $"malformed JSON ({e.Message})"); }
-        if (data == null) throw new DesignerDataException(relative, "the file is empty");
+        var data = DesignerJson.Read<T>(File.ReadAllText(path), relative);
         if (data is IValidatedData validated)
         {
             var problem = validated.Validate();
@@ -40,15 +35,10 @@ public sealed class AssetStore
         return data;
     }
 
-    readonly Dictionary<string, object> cache = new();
+    /// <summary>The designer files read so far, by path, with what they were read as.</summary>
+    public IReadOnlyDictionary<string, object> Loaded => cache;
 
-    public static readonly JsonSerializerOptions DataJson = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    readonly Dictionary<string, object> cache = new();
 }
 
 /// <summary>Designer data that checks itself after loading; returns a message naming the bad item, or null.</summary>

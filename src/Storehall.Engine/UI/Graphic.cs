@@ -16,6 +16,8 @@ public sealed class Image : Graphic
 {
     /// <summary>Name of a picture or icon the backend knows; null draws a plain panel.</summary>
     public string? Sprite { get; set; }
+    /// <summary>A decoded picture drawn to fit the rectangle; it takes the place of the sprite and the panel.</summary>
+    public Texture? Texture { get; set; }
     public float CornerRadius { get; set; }
     public Color? OutlineColor { get; set; }
     /// <summary>Height of a darker edge drawn under the panel, in canvas units, so it reads as a raised button.</summary>

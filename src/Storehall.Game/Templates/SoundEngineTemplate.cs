@@ -18,7 +18,7 @@ public sealed class SoundEngineTemplate : Template
         {
             var bankObject = new GameObject(scene, "SoundBank " + entry.type, root.Transform);
             bankObject.AddComponent(new AudioSource { Loop = entry.loop });
-            bankObject.AddComponent(new SoundBank { type = entry.type, randomClips = entry.randomClips, clips = entry.clips.Select(audio.LoadClip).ToArray() });
+            bankObject.AddComponent(new SoundBank { type = entry.type, randomClips = entry.randomClips, clips = entry.ClipFiles().Select(audio.LoadClip).ToArray() });
         }
         root.AddComponent<SoundEngine>();
         return root;

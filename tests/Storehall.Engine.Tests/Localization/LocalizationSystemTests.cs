@@ -90,12 +90,16 @@ public class LocalizationSystemTests : IDisposable
         Assert.Equal("tr", ctx.Preferences.GetString(LocalizationSystem.SelectedLocaleKey));
     }
 
-    [Fact]
-    public void MalformedTableFileNamesTheFile()
+    [Theory]
+    [InlineData("""{ "name": """, "malformed JSON")]
+    [InlineData("""{ "name": "Deutsch", "tables": null }""", "'tables' is null")]
+    [InlineData("""{ "name": "Deutsch", "tables": { "Game": { "HINT": null } } }""", "key 'HINT' is null")]
+    public void ABrokenTableFileNamesTheFile(string json, string problem)
     {
-        File.WriteAllText(Path.Combine(assets, LocalizationSystem.Folder, "de.json"), "{ \"name\": ");
+        File.WriteAllText(Path.Combine(assets, LocalizationSystem.Folder, "de.json"), json);
         NewContext();
         var e = Assert.Throws<DesignerDataException>(() => LocalizationSystem.Current);
         Assert.Contains("localization/de.json", e.Message);
+        Assert.Contains(problem, e.Message);
     }
 }

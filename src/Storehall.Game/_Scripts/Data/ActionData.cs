@@ -1,6 +1,6 @@
 namespace _Scripts.Data;
 
-/// <summary>Every action the player can take; designer data stores them by number.</summary>
+/// <summary>Every action the player can take; designer data names them; the numbers are the ones older data used.</summary>
 public enum ActionType
 {
     PICK_UP = 0,

@@ -23,6 +23,7 @@ public abstract class GeneralProduct : IBuyable
     public int boxNumber = 12;
 
     [JsonIgnore] Template? loadedTemplate;
+    [JsonIgnore] Texture? productSprite;
 
     public virtual float GetPrice() => unitPrice;
     public virtual bool IsUnlocked() => true;
@@ -45,4 +46,8 @@ public abstract class GeneralProduct : IBuyable
             return loadedTemplate;
         }
     }
+
+    /// <summary>The item's picture from the resources, or a plain stand-in when there is none; cached.</summary>
+    public Texture ProductSprite =>
+        productSprite ??= Resources.Load<Texture>(baseSpritePath + spritePathName) ?? ProductSprites.Placeholder;
 }

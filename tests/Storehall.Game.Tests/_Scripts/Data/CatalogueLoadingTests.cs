@@ -104,6 +104,55 @@ public class CatalogueLoadingTests : IDisposable
         Assert.Contains(problem, e.Message);
     }
 
+    [Theory]
+    [InlineData("producers.json", "producers", null, null, "'producers' is null")]
+    [InlineData("producers.json", "producers", 0, null, "'producers' entry 0 is null")]
+    [InlineData("products.json", "products", 2, "unitprice", "'products' entry 2 (productId 2) has the unknown key 'unitprice'")]
+    [InlineData("gym_machines.json", "machines", 0, "trainingTypeIds", "'machines' entry 0 (productId 0) field 'trainingTypeIds' is null")]
+    public void ANullOrAMisspeltKeyIsRefusedNamingFileAndItem(string file, string list, int? entry, string? field, string problem)
+    {
+        Edit(file, n =>
+        {
+            if (entry == null) n[list] = null;
+            else if (field == null) n[list]![entry.Value] = null;
+            else if (field == "unitprice") n[list]![entry.Value]![field] = 3.5;
+            else n[list]![entry.Value]![field] = null;
+        });
+        var e = LoadFails();
+        Assert.Contains($"assets/data/{file}", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void EnumsAreReadByNameOrNumber()
+    {
+        Edit("products.json", n => { n["products"]![0]!["storageType"] = "Freezer"; n["products"]![1]!["storageType"] = 1; });
+        var c = GameCatalogue.Load(new AssetStore(root));
+        Assert.Equal([StorageType.Freezer, StorageType.Fridge], c.Products.Take(2).Select(p => p.storageType));
+        Edit("products.json", n => n["products"]![0]!["storageType"] = "Cellar");
+        Assert.Contains("'products' entry 0 (productId 0) field 'storageType' names 'Cellar', which is no StorageType", LoadFails().Message);
+    }
+
+    [Theory]
+    [InlineData("[null]", "'banks' entry 0 is null")]
+    [InlineData("""[{"type": "GAMEPLAY", "clips": [{"name": "PUT_ON_CHECKOUT", "file": "a"}]}]""", "bank GAMEPLAY has no clip for TUTORIAL_DONE")]
+    [InlineData("""[{"type": "GAMEPLAY", "clips": [{"name": "PUT_ON_CHECKOUT", "file": "a"}, {"name": "TUTORIAL_DONE", "file": "b"}, {"name": "BOOM", "file": "c"}]}]""", "bank GAMEPLAY lists 'BOOM'")]
+    public void SoundBanksNameTheirClips(string banks, string problem)
+    {
+        Edit("sound_banks.json", n => n["banks"] = JsonNode.Parse(banks));
+        var e = Assert.Throws<DesignerDataException>(() => new AssetStore(root).LoadData<global::_Scripts.Utility.SoundBanksFile>("data/sound_banks.json"));
+        Assert.Contains("assets/data/sound_banks.json", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void SoundBankClipsPlayInTheirEffectsOrderWhateverTheFileOrder()
+    {
+        Edit("sound_banks.json", n => n["banks"] = JsonNode.Parse("""[{"type": "GAMEPLAY", "clips": [{"name": "TUTORIAL_DONE", "file": "b"}, {"name": "PUT_ON_CHECKOUT", "file": "a"}]}]"""));
+        var bank = new AssetStore(root).LoadData<global::_Scripts.Utility.SoundBanksFile>("data/sound_banks.json").banks[0];
+        Assert.Equal(["a", "b"], bank.ClipFiles());
+    }
+
     [Fact]
     public void EveryActionTypeNeedsItsRecord()
     {

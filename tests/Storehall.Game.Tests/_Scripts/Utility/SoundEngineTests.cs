@@ -134,6 +134,6 @@ public class SoundEngineTests
         var host = LoadedHosts.Start(folder);
         var banks = host.Context.Assets.LoadData<SoundBanksFile>(SoundBanksFile.Path).banks;
         Assert.Equal(Enum.GetValues<ClipType>(), banks.Select(b => b.type).Order());
-        Assert.All(banks.SelectMany(b => b.clips), name => Assert.True(AudioSystem.Current.LoadClip(name)?.Length > 0.02f, name));
+        Assert.All(banks.SelectMany(b => b.ClipFiles()), name => Assert.True(AudioSystem.Current.LoadClip(name)?.Length > 0.02f, name));
     }
 }

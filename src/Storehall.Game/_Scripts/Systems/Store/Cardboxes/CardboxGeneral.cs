@@ -1,10 +1,69 @@
+using System.Numerics;
+using _Scripts.Data;
 using _Scripts.Systems.Interaction;
-using _Scripts.Utility;
-using _Scripts.Storage;
+using Storehall.Engine;
 
 namespace _Scripts.Systems.Store.Cardboxes;
 
-/// <summary>A delivery box of products, furniture or a machine.</summary>
-public abstract class CardboxGeneral : GrabbedObject
+/// <summary>A delivery box of products, furniture or a machine: carried, opened and thrown away once empty.</summary>
+public abstract class CardboxGeneral : GrabbedObject, IOpenable, ITrashable
 {
+    const float TrashTime = 0.2f;
+
+    public bool closed = true;
+    public BoxAnimation? Animation;
+    /// <summary>Designer data: where the items sit inside the box, in fill order.</summary>
+    public Transform[] spots = [];
+
+    protected CardboxGeneral()
+    {
+        throwStrength = 200f;
+        needOutline = true;
+        autoLoseFocusOnInteraction = true;
+        longClickTime = 1.5f;
+        CanInteract = true;
+        defaultAction = ActionType.PICK_UP;
+    }
+
+    public virtual bool CanBeTrashed() => !grabbed && !HasProducts();
+
+    public virtual void TrashIt(Transform trashPoint)
+    {
+        Transform.TweenScale(Vector3.Zero, TrashTime);
+        foreach (var c in GameObject.GetComponentsInChildren<Collider>(true)) SceneObject.Destroy(c);
+        Invoke(() => SceneObject.Destroy(GameObject), TrashTime);
+    }
+
+    public virtual void Init(GeneralProduct pd, int number) { }
+
+    public virtual ProductType GetProductType() => ProductType.StoreProduct;
+
+    public virtual GeneralProduct? GetProductData() => null;
+
+    public virtual int GetProductsNumber() => 0;
+
+    public virtual void Close()
+    {
+        if (closed) return;
+        Animation?.Play(BoxAnimation.CloseClip);
+        closed = true;
+    }
+
+    public virtual void Open()
+    {
+        if (!closed) return;
+        Animation?.Play(BoxAnimation.OpenClip);
+        closed = false;
+    }
+
+    public bool IsOpened() => !closed;
+
+    public virtual bool HasProducts() => false;
+
+    public override List<ActionData> GetAvailableActions(InteractionSystem sourceContext)
+    {
+        var actions = base.GetAvailableActions(sourceContext);
+        actions.Insert(0, sourceContext.GetAction(closed ? ActionType.OPEN : ActionType.CLOSE));
+        return actions;
+    }
 }

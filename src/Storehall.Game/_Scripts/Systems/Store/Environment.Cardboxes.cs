@@ -1,0 +1,37 @@
+using _Scripts.Storage;
+using _Scripts.Systems.Interaction;
+using _Scripts.Systems.Store.Cardboxes;
+using Storehall.Engine;
+
+namespace _Scripts.Systems.Store;
+
+/// <summary>The loose delivery boxes: collecting, saving, restoring and spawning them.</summary>
+public partial class Environment
+{
+    /// <summary>Every loose box under the spawner, in hierarchy order, then the one the player carries.</summary>
+    public List<CardboxGeneral> GetAllCardboxes()
+    {
+        var boxes = CardboxSpawner.GameObject.GetComponentsInChildren<CardboxGeneral>()
+            .Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        if (InteractionSystem.Instance?.GetGrabbedObject() is CardboxGeneral carried && !boxes.Contains(carried)) boxes.Add(carried);
+        return boxes;
+    }
+
+    public void SaveCardboxes(bool force) =>
+        DataSaver.Instance!.SaveCardboxes(GetAllCardboxes().Select(ToRecord).ToList(), force);
+
+    static CardboxRecord ToRecord(CardboxGeneral box)
+    {
+        var p = box.Transform.Position;
+        var e = box.Transform.EulerAngles;
+        return new CardboxRecord(box.GetProductType(), box.GetProductData()?.productId ?? -1, box.GetProductsNumber(), p.X, p.Y, p.Z, e.X, e.Y, e.Z);
+    }
+
+    /// <summary>Heights a loose box may be restored at; outside them it fell through the floor or onto something high.</summary>
+    public static bool IsSaveCardboxPosition(System.Numerics.Vector3 pos) => pos.Y > -2f && pos.Y < 1.5f;
+
+    public void RunSimulation(int num)
+    {
+        for (int i = 0; i < num; i++) Physics.Simulate(Time.FixedDeltaTime);
+    }
+}

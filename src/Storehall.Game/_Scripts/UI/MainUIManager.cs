@@ -28,6 +28,8 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
+    /// <summary>What the in-game computer opens.</summary>
+    public BaseUIScreen ComputerScreen = null!;
     public EditPriceScreen PriceScreen = null!;
     public GiveChangeScreen GiveChangeScreen = null!;
     public TerminalScreen TerminalScreen = null!;
@@ -51,6 +53,8 @@ public class MainUIManager : Behaviour
     }
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
+
+    public void ShowComputerScreen() => ShowScreenOverlap(ComputerScreen);
 
     public void ShowPriceChange(ProductData pd)
     {

@@ -9,7 +9,13 @@ namespace Storehall.Templates.Checkout;
 public static class PaymentTemplates
 {
     public static readonly Template Cash = new FuncTemplate("Cash", BuildCash);
-    public static readonly Template Card = new FuncTemplate("Card", BuildCard);
+    /// <summary>Cards of a few banks; a customer pays with one at random.</summary>
+    public static readonly Template[] Cards =
+    [
+        CardOf("Blue", new Color(0.15f, 0.3f, 0.7f)),
+        CardOf("Black", new Color(0.1f, 0.1f, 0.12f)),
+        CardOf("Gold", new Color(0.85f, 0.68f, 0.3f)),
+    ];
 
     /// <summary>Bands come in a few colours; a customer gets one at random.</summary>
     public static readonly Template[] GymBands =
@@ -36,15 +42,15 @@ public static class PaymentTemplates
         return root;
     }
 
-    static GameObject BuildCard(Scene scene)
+    static Template CardOf(string name, Color color) => new FuncTemplate("Card" + name, scene =>
     {
         var root = Holdable(scene, "Card", new Vector3(0.086f, 0.01f, 0.054f));
-        var plastic = Parts.Box(scene, "Plastic", root.Transform, Vector3.Zero, new Vector3(0.086f, 0.002f, 0.054f), new Color(0.15f, 0.3f, 0.7f));
+        var plastic = Parts.Box(scene, "Plastic", root.Transform, Vector3.Zero, new Vector3(0.086f, 0.002f, 0.054f), color);
         Parts.Box(scene, "Chip", root.Transform, new Vector3(-0.025f, 0.0012f, 0.005f), new Vector3(0.012f, 0.001f, 0.01f), new Color(0.9f, 0.75f, 0.3f));
         Parts.Box(scene, "Stripe", root.Transform, new Vector3(0f, 0.0012f, -0.017f), new Vector3(0.086f, 0.001f, 0.006f), new Color(0.9f, 0.9f, 0.95f));
         root.AddComponent(new PaymentObject { PaymentType = CheckoutType.Card, ToOutline = plastic });
         return root;
-    }
+    });
 
     static Template Band(string name, Color color) => new FuncTemplate("GymBand" + name, scene =>
     {

@@ -6,7 +6,6 @@ using _Scripts.Systems.NPC;
 using _Scripts.Systems.Store.Checkout;
 using Storehall.Engine;
 using Storehall.Templates.Checkout;
-using Environment = _Scripts.Systems.Store.Environment;
 
 namespace Storehall.Game.Tests._Scripts.Systems.Store;
 
@@ -33,9 +32,6 @@ sealed class RegisterWorld : IDisposable
 
     public RegisterWorld()
     {
-        var env = Environment.Instance ?? new GameObject("Environment").AddComponent<Environment>();
-        env.CashTemplate = PaymentTemplates.Cash;
-        env.CardTemplate = PaymentTemplates.Card;
         if (ClientManager.Instance == null) new GameObject("ClientManager").AddComponent<ClientManager>();
         Register = GameObject.Instantiate(CheckoutTemplate.Instance, PlayerWorld.Spot + new Vector3(0f, 0f, 2.5f), Quaternion.Identity)
             .GetComponent<Checkout>()!;

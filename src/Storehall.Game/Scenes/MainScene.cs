@@ -42,6 +42,8 @@ public sealed class MainScene
         AddServices(scene, managers);
         SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
+        new GameObject(scene, "PointerCapture", managers.Transform).AddComponent<PointerCapture>();
+        new GameObject(scene, "ActionShortcuts", managers.Transform).AddComponent<ActionShortcuts>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
         new GameObject(scene, "StoreServicesManager", managers.Transform)
@@ -55,7 +57,7 @@ public sealed class MainScene
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
-        PlaceTestObjects(scene);
+        PlaceTestObjects();
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);
     }
@@ -84,16 +86,12 @@ public sealed class MainScene
         return player;
     }
 
-    /// <summary>Plain boxes to carry and throw, and a partition that hides one of them, until the store world is built.</summary>
-    static void PlaceTestObjects(Scene scene)
+    /// <summary>Plain boxes to carry and throw at the delivery bay, until the saved boxes are restored there.</summary>
+    static void PlaceTestObjects()
     {
         var half = CarryBoxTemplate.Size / 2f;
-        Vector3[] boxes =
-        [
-            new(-1.5f, half, -4f), new(-1.5f, half * 3f, -4f), new(-0.9f, half, -4.2f),
-            new(1.4f, half, -3.5f), new(3f, half, 1.2f),
-        ];
-        foreach (var position in boxes) GameObject.Instantiate(CarryBoxTemplate.Instance, position, Quaternion.Identity);
-        GameObject.Instantiate(ViewBlockingWallTemplate.Instance, new Vector3(3f, ViewBlockingWallTemplate.Size.Y / 2f, 0f), Quaternion.Identity);
+        var spawner = Environment.Instance!.CardboxSpawner!.Transform;
+        Vector3[] boxes = [new(-0.4f, half, -0.3f), new(-0.4f, half * 3f, -0.3f), new(0.3f, half, 0.2f)];
+        foreach (var position in boxes) GameObject.Instantiate(CarryBoxTemplate.Instance, HallTemplate.DeliveryPlace + position, Quaternion.Identity, spawner);
     }
 }

@@ -86,6 +86,7 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitData()
     {
+        Environment.Instance!.Storehall!.UpdateSize(true, false);
         ApplyTimeAway();
         StoreServicesManager.Instance!.Init();
         RestoreDone = true;
@@ -165,6 +166,7 @@ public partial class GameManager : Singleton<GameManager>
         Debug.Log("Saving state on exit " + Time.RealtimeSinceStartup);
         DataSaver.Instance!.SaveExitTime();
         GameTimeManager.Instance!.SaveData(false);
+        Environment.Instance!.SaveData(false);
         DataSaver.Instance.SaveData();
     }
 }

@@ -223,6 +223,8 @@ public partial class DataSaver : Singleton<DataSaver>
 
     void PerformTimedSave()
     {
+        // A save store on its own (no hall in the scene) has only its own values to write.
+        Environment.Instance?.SaveData(false);
         lastSaveTime = Time.TimeSinceStart;
         SaveData();
     }

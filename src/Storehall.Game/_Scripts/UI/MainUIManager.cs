@@ -13,6 +13,8 @@ namespace _Scripts.UI;
 public class MainUIManager : Behaviour
 {
     public BaseUIScreen? CurrentScreen { get; private set; }
+    /// <summary>The heads-up screen is current with no settings or question over it: the hall is in play.</summary>
+    public bool HudInFront => CurrentScreen == ActionsScreen && !SettingsScreen.IsVisible() && !ModalWindowScreen.IsVisible();
 
     public ActionsScreen ActionsScreen = null!;
     public CurrencyCounters CurrencyCounters = null!;
@@ -28,6 +30,8 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
+    /// <summary>What the in-game computer opens.</summary>
+    public BaseUIScreen ComputerScreen = null!;
     public EditPriceScreen PriceScreen = null!;
     public GiveChangeScreen GiveChangeScreen = null!;
     public TerminalScreen TerminalScreen = null!;
@@ -51,6 +55,8 @@ public class MainUIManager : Behaviour
     }
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
+
+    public void ShowComputerScreen() => ShowScreenOverlap(ComputerScreen);
 
     public void ShowPriceChange(ProductData pd)
     {

@@ -13,6 +13,8 @@ namespace _Scripts.UI;
 public class MainUIManager : Behaviour
 {
     public BaseUIScreen? CurrentScreen { get; private set; }
+    /// <summary>The heads-up screen is current with no settings or question over it: the hall is in play.</summary>
+    public bool HudInFront => CurrentScreen == ActionsScreen && !SettingsScreen.IsVisible() && !ModalWindowScreen.IsVisible();
 
     public ActionsScreen ActionsScreen = null!;
     public CurrencyCounters CurrencyCounters = null!;

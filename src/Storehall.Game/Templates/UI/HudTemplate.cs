@@ -42,6 +42,8 @@ public static class HudTemplate
         ui.WelcomeScreen = BuildWelcome(canvas);
         ui.ComputerScreen = BuildComputerComing(canvas);
         ui.ModalWindowScreen = BuildModalWindow(canvas);
+        ui.GiveChangeScreen = PaymentScreensTemplate.BuildGiveChange(canvas, OverlayOrder);
+        ui.TerminalScreen = PaymentScreensTemplate.BuildTerminal(canvas, OverlayOrder);
         ui.PriceScreen = PriceEditorTemplate.Build(canvas, ScreenOrder);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);

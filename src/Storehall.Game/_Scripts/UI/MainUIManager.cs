@@ -90,6 +90,9 @@ public class MainUIManager : Behaviour
     public void ShowGiveChange() => GiveChangeScreen.Show();
     public void ShowTerminal() => TerminalScreen.Show();
 
+    /// <summary>While the card keypad is up the digit keys type the amount.</summary>
+    public bool KeypadInUse => TerminalScreen != null && TerminalScreen.IsVisible();
+
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();
 

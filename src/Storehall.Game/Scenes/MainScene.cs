@@ -43,6 +43,8 @@ public sealed class MainScene
         AddServices(scene, managers);
         SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
+        new GameObject(scene, "PointerCapture", managers.Transform).AddComponent<PointerCapture>();
+        new GameObject(scene, "ActionShortcuts", managers.Transform).AddComponent<ActionShortcuts>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
         new GameObject(scene, "StoreServicesManager", managers.Transform)

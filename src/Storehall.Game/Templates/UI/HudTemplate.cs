@@ -43,6 +43,8 @@ public static class HudTemplate
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
         ui.ModalWindowScreen = BuildModalWindow(canvas);
+        ui.GiveChangeScreen = PaymentScreensTemplate.BuildGiveChange(canvas, OverlayOrder);
+        ui.TerminalScreen = PaymentScreensTemplate.BuildTerminal(canvas, OverlayOrder);
         ui.PriceScreen = PriceEditorTemplate.Build(canvas, ScreenOrder);
         ui.ShopScreen = Shop.ShopTemplate.Build(canvas, ScreenOrder);
         ui.DeliveryScreen = Shop.DeliveryTemplate.Build(canvas, DeliveryOrder);

@@ -89,12 +89,19 @@ public partial class GameManager : Singleton<GameManager>
     {
         var products = ProductManager.Instance!.GetAllProducts();
         var machines = GymMachineManager.Instance!.LoadAllProducts();
-        FillShop(products, machines);
-        Environment.Instance!.Storehall!.UpdateSize(true, false);
-        OrdersManager.Instance!.InitOrders();
-        ApplyTimeAway();
-        StoreServicesManager.Instance!.Init();
+        RestoreStep("shop", () => FillShop(products, machines));
+        RestoreStep("hall size", () => Environment.Instance!.Storehall!.UpdateSize(true, false));
+        RestoreStep("orders", () => OrdersManager.Instance!.InitOrders());
+        RestoreStep("time away", ApplyTimeAway);
+        RestoreStep("store services", () => StoreServicesManager.Instance!.Init());
         RestoreDone = true;
+    }
+
+    /// <summary>One step of the restore; a failing step is logged and the rest still run, so the game always starts.</summary>
+    static void RestoreStep(string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) when (e is not DesignerDataException) { Debug.LogError($"Restoring {what} failed: {e}"); }
     }
 
     /// <summary>The computer's grids and lists, once per run, after the catalogue knows its licences.</summary>

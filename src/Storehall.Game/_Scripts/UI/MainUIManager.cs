@@ -14,6 +14,8 @@ namespace _Scripts.UI;
 public class MainUIManager : Behaviour
 {
     public BaseUIScreen? CurrentScreen { get; private set; }
+    /// <summary>The heads-up screen is current with no settings or question over it: the hall is in play.</summary>
+    public bool HudInFront => CurrentScreen == ActionsScreen && !SettingsScreen.IsVisible() && !ModalWindowScreen.IsVisible();
 
     public ActionsScreen ActionsScreen = null!;
     public CurrencyCounters CurrencyCounters = null!;
@@ -108,6 +110,9 @@ public class MainUIManager : Behaviour
     public void InitServices(List<StoreService> services) => ShopScreen.InitServices(services);
     public void ShowGiveChange() => GiveChangeScreen.Show();
     public void ShowTerminal() => TerminalScreen.Show();
+
+    /// <summary>While the card keypad is up the digit keys type the amount.</summary>
+    public bool KeypadInUse => TerminalScreen != null && TerminalScreen.IsVisible();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

@@ -4,6 +4,7 @@ using _Scripts.Entities.Player;
 using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
+using _Scripts.Systems.Store;
 using _Scripts.Systems.PlayerInputSystem;
 using _Scripts.Utility;
 using QEZ_Usercentrics;
@@ -44,12 +45,15 @@ public sealed class MainScene
         AddServices(scene, managers);
         SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
+        new GameObject(scene, "PointerCapture", managers.Transform).AddComponent<PointerCapture>();
+        new GameObject(scene, "ActionShortcuts", managers.Transform).AddComponent<ActionShortcuts>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
         new GameObject(scene, "FurnitureManager", managers.Transform)
             .AddComponent(new FurnitureManager { AllFurnitureData = GameCatalogue.Instance.Furniture.ToList() });
         new GameObject(scene, "StoreServicesManager", managers.Transform)
             .AddComponent(new StoreServicesManager { Services = GameCatalogue.Instance.StoreServices.ToList() });
+        AddShop(scene, managers);
         // A root object: the consent manager outlives scene changes.
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 
@@ -62,6 +66,17 @@ public sealed class MainScene
         PlaceTestObjects();
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);
+    }
+
+    /// <summary>The computer's catalogue managers and the orders on their way.</summary>
+    static void AddShop(Scene scene, GameObject managers)
+    {
+        var catalogue = GameCatalogue.Instance;
+        new GameObject(scene, "ProductManager", managers.Transform)
+            .AddComponent(new ProductManager { LicensedProducts = catalogue.ProductLicenses.ToList() });
+        new GameObject(scene, "GymMachineManager", managers.Transform)
+            .AddComponent(new GymMachineManager { LicensedGymMachines = catalogue.GymMachineLicenses.ToList() });
+        new GameObject(scene, "OrdersManager", managers.Transform).AddComponent<OrdersManager>();
     }
 
     /// <summary>Analytics, ads and the review prompt; the game manager starts them once consent is resolved.</summary>

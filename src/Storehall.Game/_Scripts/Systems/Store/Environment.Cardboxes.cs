@@ -86,6 +86,7 @@ public partial class Environment
         if (lost) RunSimulation(30);
     }
 
+    /// <summary>A box from the template at the delivery area, holding num of the item.</summary>
     public CardboxGeneral SpawnCardbox(Template template, GeneralProduct prod, int num)
     {
         var box = CardboxSpawner.SpawnObject(template).GetComponent<CardboxGeneral>()!;
@@ -103,7 +104,7 @@ public partial class Environment
         }
         catch (Exception e)
         {
-            Debug.Log(string.Format("Catch exception: {0}", e));
+            Debug.LogError(string.Format("Catch exception: {0}", e));
             return false;
         }
     }

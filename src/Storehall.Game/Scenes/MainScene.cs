@@ -44,6 +44,8 @@ public sealed class MainScene
         new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
+        new GameObject(scene, "FurnitureManager", managers.Transform)
+            .AddComponent(new FurnitureManager { AllFurnitureData = GameCatalogue.Instance.Furniture.ToList() });
         new GameObject(scene, "StoreServicesManager", managers.Transform)
             .AddComponent(new StoreServicesManager { Services = GameCatalogue.Instance.StoreServices.ToList() });
         // A root object: the consent manager outlives scene changes.

@@ -86,7 +86,8 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitData()
     {
-        Environment.Instance!.Storehall!.UpdateSize(true, false);
+        Environment.Instance!.Storehall.UpdateSize(true, false);
+        FurnitureManager.Instance!.SpawnFurnitureObjects();
         ApplyTimeAway();
         StoreServicesManager.Instance!.Init();
         RestoreDone = true;

@@ -18,6 +18,7 @@ public sealed class GameWindow : IDisposable
 {
     readonly GameHost host;
     readonly SceneRenderer sceneRenderer = new();
+    readonly ParticleRenderer particles = new();
     readonly UiFonts fonts = new();
     readonly UiRenderer uiRenderer;
     readonly UISystem ui;
@@ -92,6 +93,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
+        particles.Draw(host.Scene, Raylib.GetFrameTime());
         WorldTextRenderer.Draw(host.Scene, fonts);
         uiRenderer.Draw(ui);
         ActionShortcuts.DrawHints(fonts);

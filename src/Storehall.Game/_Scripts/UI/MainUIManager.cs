@@ -65,6 +65,10 @@ public class MainUIManager : Behaviour
         ShowScreenOverlap(PriceScreen);
     }
 
+    /// <summary>The shop as an overlay on its supplies tab; until the shop is on sale the stand's tap only reports it.</summary>
+    public void ShowSupplyScreen() => SupplyScreenRequests++;
+    public int SupplyScreenRequests { get; private set; }
+
     public void ShowDayEnd()
     {
         PlayNotification();

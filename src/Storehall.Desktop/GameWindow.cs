@@ -17,9 +17,9 @@ namespace Storehall.Desktop;
 public sealed class GameWindow : IDisposable
 {
     readonly GameHost host;
-    readonly SceneRenderer sceneRenderer = new();
     readonly ParticleRenderer particles = new();
     readonly UiFonts fonts = new();
+    readonly SceneRenderer sceneRenderer;
     readonly UiRenderer uiRenderer;
     readonly UISystem ui;
     readonly DesktopInput input;
@@ -34,6 +34,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(GameHost host)
     {
         this.host = host;
+        sceneRenderer = new SceneRenderer(fonts);
         uiRenderer = new UiRenderer(fonts);
         host.Context.MakeCurrent();
         ui = UISystem.Current;
@@ -94,7 +95,6 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
         particles.Draw(host.Scene, Raylib.GetFrameTime());
-        WorldTextRenderer.Draw(host.Scene, fonts);
         uiRenderer.Draw(ui);
         ActionShortcuts.DrawHints(fonts);
         reviewPrompt.Draw(fonts);

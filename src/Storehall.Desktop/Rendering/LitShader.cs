@@ -8,7 +8,8 @@ namespace Storehall.Desktop.Rendering;
 /// <summary>
 /// A small Lambert-and-ambient shader lit by the scene's directional light and its fill, in two
 /// variants: one mesh at a time (model matrix as a uniform) and instanced (one matrix per instance).
-/// Vertex colours tint the material colour, so merged geometry keeps each part's colour.
+/// Vertex colours tint the material colour, so merged geometry keeps each part's colour; emission
+/// comes from a uniform, or per vertex (in the tangent slot) for merged geometry.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -17,14 +18,17 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         {{(instanced ? "in mat4 instanceTransform;" : "uniform mat4 matModel;")}}
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragEmission;
         void main() {
             mat4 model = {{(instanced ? "instanceTransform" : "matModel")}};
             fragNormal = normalize(mat3(model) * vertexNormal);
             fragColor = vertexColor;
+            fragEmission = vertexTangent.rgb;
             gl_Position = mvp * {{(instanced ? "model * " : "")}}vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,7 +37,9 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragEmission;
         uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -45,18 +51,21 @@ public sealed class LitShader : IDisposable
             float fill = max(dot(n, lightDir), 0.0) * 0.35;
             vec4 albedo = colDiffuse * fragColor;
             vec3 lit = albedo.rgb * (ambient + lightColor * (key + fill));
-            finalColor = vec4(lit, albedo.a);
+            finalColor = vec4(lit + emission + fragEmission, albedo.a);
         }
         """;
 
     readonly Variant single = new(false), instanced = new(true);
-    Variant[] Variants => [single, instanced];
+    readonly Variant[] variants;
+
+    public LitShader() => variants = [single, instanced];
 
     sealed class Variant
     {
         public readonly Shader Shader;
         public Raylib_cs.Material Material;
-        public readonly int LightDirLoc, LightColorLoc, AmbientLoc;
+        public readonly int LightDirLoc, LightColorLoc, AmbientLoc, EmissionLoc;
+        Color emission = Color.Black;
 
         public unsafe Variant(bool instanced)
         {
@@ -70,22 +79,32 @@ public sealed class LitShader : IDisposable
             LightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
             LightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
             AmbientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+            EmissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+            Raylib.SetShaderValue(Shader, EmissionLoc, Vector3.Zero, ShaderUniformDataType.Vec3);
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;
         }
 
-        public unsafe ref Raylib_cs.Material Tinted(Color color)
+        public unsafe ref Raylib_cs.Material Tinted(Color color, Color glow)
         {
             Material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(color);
+            if (glow != emission)
+            {
+                emission = glow;
+                Raylib.SetShaderValue(Shader, EmissionLoc, ToVector(glow), ShaderUniformDataType.Vec3);
+            }
             return ref Material;
         }
     }
 
+    /// <summary>The key light's colour: the main light's colour temperature scaled by its intensity.</summary>
+    public static Vector3 KeyColor(Light? sun) => sun == null ? Vector3.One : ToVector(sun.TemperatureColor) * sun.Intensity;
+
     public void SetLight(Light? sun)
     {
         var direction = sun == null ? new Vector3(0.3f, -1f, 0.4f) : sun.Transform.Forward;
-        var color = sun == null ? Vector3.One : ToVector(sun.TemperatureColor) * sun.Intensity;
-        foreach (var v in Variants)
+        var color = KeyColor(sun);
+        foreach (var v in variants)
         {
             Raylib.SetShaderValue(v.Shader, v.LightDirLoc, Vector3.Normalize(WorldSpace.ToRaylib(direction)), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(v.Shader, v.LightColorLoc, color * 0.75f, ShaderUniformDataType.Vec3);
@@ -93,17 +112,17 @@ public sealed class LitShader : IDisposable
         }
     }
 
-    public void Draw(Mesh mesh, Color color, Matrix4x4 model) => Raylib.DrawMesh(mesh, single.Tinted(color), model);
+    public void Draw(Mesh mesh, Color color, Color emission, Matrix4x4 model) => Raylib.DrawMesh(mesh, single.Tinted(color, emission), model);
 
-    public unsafe void DrawInstanced(Mesh mesh, Color color, Span<Matrix4x4> models)
+    public unsafe void DrawInstanced(Mesh mesh, Color color, Color emission, Span<Matrix4x4> models)
     {
-        fixed (Matrix4x4* first = models) Raylib.DrawMeshInstanced(mesh, instanced.Tinted(color), first, models.Length);
+        fixed (Matrix4x4* first = models) Raylib.DrawMeshInstanced(mesh, instanced.Tinted(color, emission), first, models.Length);
     }
 
     static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {
-        foreach (var v in Variants) Raylib.UnloadShader(v.Shader);
+        foreach (var v in variants) Raylib.UnloadShader(v.Shader);
     }
 }

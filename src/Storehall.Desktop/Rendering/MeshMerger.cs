@@ -3,42 +3,57 @@ using Storehall.Engine;
 
 namespace Storehall.Desktop.Rendering;
 
-/// <summary>Merged static geometry in Raylib's world space, each vertex carrying its part's colour.</summary>
-public sealed record MergedMesh(MeshData Geometry, Color[] Colors);
-
-/// <summary>Bakes static parts into as few meshes as 16-bit indices allow.</summary>
+/// <summary>
+/// Bakes a chunk's static parts into as few meshes as 16-bit indices allow, in the chunk root's
+/// space (Raylib's axes), each vertex carrying its part's colour and emission. It writes straight
+/// into the buffers it is given, so rebuilding a chunk allocates nothing managed.
+/// </summary>
 public static class MeshMerger
 {
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    public static List<MergedMesh> Merge(IEnumerable<StaticPart> parts)
+    /// <summary>The parts that go into one mesh and the sizes that mesh needs.</summary>
+    public readonly record struct Range(int FirstPart, int PartCount, int VertexCount, int IndexCount);
+
+    /// <summary>Splits the chunk's parts into meshes under the vertex limit.</summary>
+    public static void Plan(StaticChunk chunk, List<Range> into)
     {
-        var meshes = new List<MergedMesh>();
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colors = new List<Color>();
-        var indices = new List<ushort>();
-
-        void Flush()
+        into.Clear();
+        int first = 0, vertices = 0, indices = 0;
+        for (int i = 0; i < chunk.PartCount; i++)
         {
-            if (positions.Count == 0) return;
-            meshes.Add(new MergedMesh(new MeshData(positions.ToArray(), normals.ToArray(), indices.ToArray()), colors.ToArray()));
-            positions.Clear(); normals.Clear(); colors.Clear(); indices.Clear();
+            var unit = PrimitiveGeometry.For(chunk.Part(i).Shape);
+            if (vertices + unit.Positions.Length > MaxVertices)
+            {
+                into.Add(new Range(first, i - first, vertices, indices));
+                (first, vertices, indices) = (i, 0, 0);
+            }
+            vertices += unit.Positions.Length;
+            indices += unit.Indices.Length;
         }
+        if (vertices > 0) into.Add(new Range(first, chunk.PartCount - first, vertices, indices));
+    }
 
-        foreach (var part in parts)
+    public static void Write(StaticChunk chunk, Range range, Span<Vector3> positions, Span<Vector3> normals,
+        Span<Raylib_cs.Color> colors, Span<Vector4> emission, Span<ushort> indices)
+    {
+        int v = 0, x = 0;
+        for (int p = range.FirstPart; p < range.FirstPart + range.PartCount; p++)
         {
+            var part = chunk.Part(p);
             var unit = PrimitiveGeometry.For(part.Shape);
-            if (positions.Count + unit.Positions.Length > MaxVertices) Flush();
-            var model = WorldSpace.RaylibLocalToWorld(part.Renderer.Transform.LocalToWorld);
-            var first = positions.Count;
-            foreach (var p in unit.Positions) positions.Add(Vector3.Transform(p, model));
-            // As the lit shader turns normals: by the model's upper 3x3, then normalised.
-            foreach (var n in unit.Normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, model)));
-            foreach (var i in unit.Indices) indices.Add((ushort)(first + i));
-            colors.AddRange(Enumerable.Repeat(part.Color, unit.Positions.Length));
+            var model = WorldSpace.RaylibLocalToWorld(part.LocalToChunk);
+            var color = SceneRenderer.ToRaylib(part.Color);
+            var glow = new Vector4(part.Emission.R, part.Emission.G, part.Emission.B, 0f);
+            foreach (var i in unit.Indices) indices[x++] = (ushort)(v + i);
+            for (int i = 0; i < unit.Positions.Length; i++, v++)
+            {
+                positions[v] = Vector3.Transform(unit.Positions[i], model);
+                // As the lit shader turns normals: by the model's upper 3x3, then normalised.
+                normals[v] = Vector3.Normalize(Vector3.TransformNormal(unit.Normals[i], model));
+                colors[v] = color;
+                emission[v] = glow;
+            }
         }
-        Flush();
-        return meshes;
     }
 }

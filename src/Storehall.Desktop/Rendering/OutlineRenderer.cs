@@ -41,6 +41,7 @@ public sealed class OutlineRenderer : IDisposable
     Raylib_cs.Material flat;
     RenderTexture2D mask;
     int maskWidth, maskHeight;
+    readonly List<MeshRenderer> renderers = new();
 
     public unsafe OutlineRenderer()
     {
@@ -54,10 +55,9 @@ public sealed class OutlineRenderer : IDisposable
 
     public void Draw(Engine.Scene scene, Camera3D camera, PrimitiveMeshes meshes)
     {
-        foreach (var outline in scene.FindObjectsOfType<Outline>())
+        foreach (var outline in scene.Registries.Outlines.Shown)
         {
-            if (!outline.IsActiveAndEnabled) continue;
-            var renderers = outline.Renderers;
+            outline.CollectRenderers(renderers);
             if (renderers.Count == 0) continue;
             var box = ScreenBox(renderers, camera, outline.OutlineWidth);
             if (box.Width <= 0 || box.Height <= 0) continue;

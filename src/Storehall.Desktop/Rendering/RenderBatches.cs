@@ -3,51 +3,69 @@ using Storehall.Engine;
 
 namespace Storehall.Desktop.Rendering;
 
-/// <summary>What a static part looked like when the merged geometry was last built.</summary>
-public readonly record struct StaticPart(MeshRenderer Renderer, int Version, PrimitiveShape Shape, Color Color);
+/// <summary>Parts drawn instanced: one unit mesh, one colour, one emission.</summary>
+public readonly record struct InstanceKey(PrimitiveShape Shape, Color Color, Color Emission);
+
+/// <summary>The Raylib-ready model matrices of one instance group, in a buffer kept from frame to frame.</summary>
+public sealed class InstanceGroup
+{
+    Matrix4x4[] models = new Matrix4x4[16];
+
+    public int Count { get; private set; }
+    public Span<Matrix4x4> Models => models.AsSpan(0, Count);
+
+    internal void Clear() => Count = 0;
+
+    internal void Add(in Matrix4x4 model)
+    {
+        if (Count == models.Length) Array.Resize(ref models, models.Length * 2);
+        models[Count++] = model;
+    }
+}
 
 /// <summary>
-/// Sorts a frame's renderers into what is cheap to draw: opaque static parts, merged once and rebuilt
-/// only when one of them appears, goes, moves or changes; opaque moving parts grouped by shape and
-/// colour for instancing; and transparent parts one by one, farthest first.
+/// Sorts a frame's shown renderers that are not merged into chunks: opaque moving parts (people,
+/// products, bands, cash, boxes) into instance groups by mesh and colours, and transparent parts one
+/// by one, farthest first. Parts outside the view are skipped. Nothing is allocated once the groups exist.
 /// </summary>
 public sealed class RenderBatches
 {
-    List<StaticPart> statics = new();
-    List<StaticPart> next = new();
-    readonly Dictionary<(PrimitiveShape Shape, Color Color), List<Matrix4x4>> instanced = new();
+    readonly Dictionary<InstanceKey, InstanceGroup> instanced = new();
+    readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public IReadOnlyList<StaticPart> Statics => statics;
-    /// <summary>Raylib-ready model matrices of the opaque moving parts, per shape and colour; one group per pair in use.</summary>
-    public IReadOnlyDictionary<(PrimitiveShape Shape, Color Color), List<Matrix4x4>> Instanced => instanced;
-    public List<MeshRenderer> Transparent { get; } = new();
+    /// <summary>Groups of the last sort; a group empty this frame stays for reuse.</summary>
+    public IReadOnlyDictionary<InstanceKey, InstanceGroup> Instanced => instanced;
+    public int TransparentCount => transparent.Count;
+    public MeshRenderer Transparent(int index) => transparent[index].Renderer;
 
-    /// <summary>Sorts the renderers seen from the eye (game space); true when the static parts changed since the last call.</summary>
-    public bool Sort(IEnumerable<MeshRenderer> renderers, Vector3 eye)
+    /// <summary>Sorts the renderers seen from the eye (game space).</summary>
+    public void Sort(ComponentRegistry<MeshRenderer> renderers, Vector3 eye, in Frustum view)
     {
-        next.Clear();
-        Transparent.Clear();
+        transparent.Clear();
         foreach (var group in instanced.Values) group.Clear();
-        foreach (var r in renderers)
+        foreach (var r in renderers.Shown)
         {
-            if (!r.Enabled) continue;
-            var color = r.Material.Color;
-            if (r.Material.Transparent) Transparent.Add(r);
-            else if (r.IsStatic) next.Add(new StaticPart(r, r.Transform.Version, r.Shape, color));
-            else
+            if (StaticChunks.Merges(r)) continue;
+            var world = r.Transform.LocalToWorld;
+            if (!view.Sees(StaticChunks.UnitBounds(r.Shape), world)) continue;
+            var material = r.Material;
+            if (material.Transparent)
             {
-                if (!instanced.TryGetValue((r.Shape, color), out var group)) instanced[(r.Shape, color)] = group = new List<Matrix4x4>();
-                group.Add(WorldSpace.ToRaylib(r.Transform.LocalToWorld));
+                transparent.Add((Vector3.DistanceSquared(world.Translation, eye), r));
+                continue;
             }
+            var key = new InstanceKey(r.Shape, material.Color, material.Emission);
+            if (!instanced.TryGetValue(key, out var group)) instanced[key] = group = new InstanceGroup();
+            group.Add(WorldSpace.ToRaylib(world));
         }
-        Transparent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
-        DropEmptyGroups();
-        var changed = !next.SequenceEqual(statics);
-        (statics, next) = (next, statics);
-        return changed;
+        transparent.Sort(FarthestFirst);
+        if (instanced.Count > MaxGroups) DropEmptyGroups();
     }
 
-    // Colours that are gone would otherwise pile up as empty groups.
+    // Colours come and go (a tinted product, a fading effect); empty groups are dropped only when they pile up.
+    const int MaxGroups = 512;
+
     void DropEmptyGroups()
     {
         foreach (var (key, group) in instanced)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Storehall.Engine;
 using Camera = Storehall.Engine.Camera;
@@ -9,19 +8,27 @@ using Light = Storehall.Engine.Light;
 namespace Storehall.Desktop.Rendering;
 
 /// <summary>
-/// Draws every mesh renderer of the scene from the main camera with a Lambert-and-ambient shader:
-/// static parts merged into a few vertex-coloured meshes, moving ones instanced by shape and colour,
-/// transparent ones last, one by one.
+/// Draws the scene from the main camera with a Lambert-and-ambient shader: static parts merged per
+/// chunk and skipped when their chunk is out of view, moving ones instanced by shape and colour,
+/// transparent ones one by one, then the world texts (depth-tested) and, on top, the focus outline.
+/// Everything comes from the scene's registries; a steady frame allocates nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     readonly LitShader shader = new();
     readonly PrimitiveMeshes meshes = new();
+    readonly StaticChunks chunks = new();
     readonly RenderBatches batches = new();
-    readonly List<Mesh> merged = new();
     readonly OutlineRenderer outlines = new();
-
     readonly LowResolutionTarget lowResolution = new();
+    readonly UiFonts? fonts;
+
+    /// <summary>World texts need the fonts; without them (a bench of meshes only) none are drawn.</summary>
+    public SceneRenderer(UiFonts? fonts = null) => this.fonts = fonts;
+
+    /// <summary>Chunks rebuilt in the last frame, for benchmarks and checks.</summary>
+    public int ChunksRebuilt { get; private set; }
+    public int ChunksDrawn { get; private set; }
 
     /// <summary>The lowest quality level draws the hall at half resolution, scaled up; the outline stays sharp.</summary>
     public void Draw(Engine.Scene scene, int qualityLevel)
@@ -35,40 +42,56 @@ public sealed class SceneRenderer : IDisposable
         if (qualityLevel == 0)
         {
             lowResolution.Begin(background);
-            DrawMeshes(scene, camera, view);
+            DrawWorld(scene, camera, view);
             lowResolution.EndAndBlit();
         }
-        else DrawMeshes(scene, camera, view);
+        else DrawWorld(scene, camera, view);
         outlines.Draw(scene, view, meshes);
     }
 
-    void DrawMeshes(Engine.Scene scene, Camera camera, Camera3D view)
+    void DrawWorld(Engine.Scene scene, Camera camera, Camera3D view)
     {
-        if (batches.Sort(scene.FindObjectsOfType<MeshRenderer>(), camera.Transform.Position)) RebuildMerged();
-        shader.SetLight(FindSun(scene));
+        var registries = scene.Registries;
+        var frustum = Frustum.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()));
+        chunks.Update(registries.Renderers);
+        RebuildDirtyChunks();
+        batches.Sort(registries.Renderers, camera.Transform.Position, frustum);
+        shader.SetLight(registries.MainLight);
+
         Raylib.BeginMode3D(view);
-        foreach (var mesh in merged) shader.Draw(mesh, Color.White, Matrix4x4.Identity);
-        foreach (var ((shape, color), models) in batches.Instanced)
-            shader.DrawInstanced(meshes.Get(shape), color, CollectionsMarshal.AsSpan(models));
-        foreach (var r in batches.Transparent)
-            shader.Draw(meshes.Get(r.Shape), r.Material.Color, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
+        ChunksDrawn = 0;
+        foreach (var chunk in chunks.Chunks)
+        {
+            var built = ChunkMeshes.Of(chunk);
+            if (built.Meshes.Count == 0) continue;
+            var model = chunk.LocalToWorld;
+            if (!frustum.Sees(built.Bounds, model)) continue;
+            ChunksDrawn++;
+            var raylibModel = WorldSpace.ToRaylib(model);
+            foreach (var mesh in built.Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
+        }
+        foreach (var (key, group) in batches.Instanced)
+            if (group.Count > 0) shader.DrawInstanced(meshes.Get(key.Shape), key.Color, key.Emission, group.Models);
+        for (int i = 0; i < batches.TransparentCount; i++)
+        {
+            var r = batches.Transparent(i);
+            shader.Draw(meshes.Get(r.Shape), r.Material.Color, r.Material.Emission, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
+        }
+        if (fonts != null) WorldTextRenderer.Draw(scene, camera, fonts);
         Raylib.EndMode3D();
     }
 
-    void RebuildMerged()
+    void RebuildDirtyChunks()
     {
-        UnloadMerged();
-        foreach (var mesh in MeshMerger.Merge(batches.Statics)) merged.Add(MeshUpload.Upload(mesh.Geometry, mesh.Colors));
+        ChunksRebuilt = 0;
+        foreach (var chunk in chunks.Chunks)
+        {
+            if (!chunk.Dirty) continue;
+            ChunkMeshes.Of(chunk).Rebuild(chunk);
+            chunk.Dirty = false;
+            ChunksRebuilt++;
+        }
     }
-
-    void UnloadMerged()
-    {
-        foreach (var mesh in merged) Raylib.UnloadMesh(mesh);
-        merged.Clear();
-    }
-
-    static Light? FindSun(Engine.Scene scene) =>
-        scene.FindObjectsOfType<Light>().FirstOrDefault(l => l.Enabled && l.Type == LightType.Directional);
 
     internal static Camera3D ToRaylibCamera(Camera camera)
     {
@@ -91,7 +114,7 @@ public sealed class SceneRenderer : IDisposable
     {
         outlines.Dispose();
         lowResolution.Dispose();
-        UnloadMerged();
+        foreach (var chunk in chunks.Chunks) ChunkMeshes.Of(chunk).Unload();
         meshes.Dispose();
         shader.Dispose();
     }

@@ -19,4 +19,15 @@ public sealed class MeshRenderer : Component
     public bool Enabled { get; set; } = true;
     /// <summary>Static geometry never moves, so the desktop may merge it.</summary>
     public bool IsStatic { get; set; }
+
+    /// <summary>What its static geometry merges with: the nearest object marked <see cref="StaticChunkRoot"/>; null when none is.</summary>
+    public Transform? ChunkRoot
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<StaticChunkRoot>() != null) return t;
+            return null;
+        }
+    }
 }

@@ -10,5 +10,22 @@ public sealed class Outline : Behaviour
     /// <summary>Width in screen pixels.</summary>
     public float OutlineWidth { get; set; } = FocusWidth;
 
-    public List<MeshRenderer> Renderers => GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+    public List<MeshRenderer> Renderers
+    {
+        get
+        {
+            var list = new List<MeshRenderer>();
+            CollectRenderers(list);
+            return list;
+        }
+    }
+
+    /// <summary>The enabled renderers into a list the caller keeps, so drawing each frame allocates nothing.</summary>
+    public void CollectRenderers(List<MeshRenderer> into)
+    {
+        GameObject.GetComponentsInChildren(into);
+        into.RemoveAll(Disabled);
+    }
+
+    static readonly Predicate<MeshRenderer> Disabled = r => !r.Enabled;
 }

@@ -45,6 +45,7 @@ public sealed class GameObject : SceneObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         components.Add(component);
+        Scene.Registries.Added(component);
         if (component is Behaviour b) Scene.OnBehaviourAdded(b);
         return component;
     }
@@ -62,7 +63,19 @@ public sealed class GameObject : SceneObject
         return component != null;
     }
 
-    public List<T> GetComponents<T>() where T : class => components.Where(c => c.IsAlive).OfType<T>().ToList();
+    public List<T> GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        GetComponents(result);
+        return result;
+    }
+
+    /// <summary>Adds this object's live components of the kind to the list, allocating nothing.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && c.IsAlive) into.Add(t);
+    }
 
     public T? GetComponentInParent<T>() where T : class
     {
@@ -81,15 +94,22 @@ public sealed class GameObject : SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        Collect(Transform, result, includeInactive);
+        GetComponentsInChildren(result, includeInactive);
         return result;
+    }
+
+    /// <summary>The same, into a list the caller keeps (cleared first), for code that runs every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        Collect(Transform, into, includeInactive);
     }
 
     static void Collect<T>(Transform t, List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !t.GameObject.ActiveInHierarchy) return;
-        into.AddRange(t.GameObject.GetComponents<T>());
-        foreach (var child in t.Children) Collect(child, into, includeInactive);
+        t.GameObject.GetComponents(into);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into, includeInactive);
     }
 
     internal override void MarkDestroyed()
@@ -99,7 +119,11 @@ public sealed class GameObject : SceneObject
 
     internal void OnParentChanged() => Scene.RefreshActiveTree(this);
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        Scene.Registries.Removed(c);
+    }
 
     public override string ToString() => $"GameObject({Name})";
 

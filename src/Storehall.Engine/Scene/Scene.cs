@@ -52,6 +52,8 @@ public sealed class Scene
 
     public EngineContext Context { get; }
     public IReadOnlyList<GameObject> Objects => objects;
+    /// <summary>Renderers, lights, outlines and world texts, so drawing never walks the scene.</summary>
+    public SceneRegistries Registries { get; } = new();
 
     /// <summary>When false, fixed steps are left to explicit <see cref="Simulate"/> calls.</summary>
     public bool AutoSimulation { get; set; } = true;

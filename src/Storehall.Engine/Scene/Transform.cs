@@ -9,6 +9,11 @@ public sealed class Transform
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    // World pose cached by version: reads far outnumber moves, and each read used to walk the parent chain.
+    Matrix4x4 world;
+    Quaternion worldRotation;
+    Vector3 worldScale;
+    int worldVersion = -1, rotationVersion = -1, scaleVersion = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -41,7 +46,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        get
+        {
+            if (parent == null) return localRotation;
+            if (rotationVersion != Version)
+            {
+                worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+                rotationVersion = Version;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -51,7 +65,19 @@ public sealed class Transform
         set => Rotation = Rotations.Euler(value);
     }
 
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (parent == null) return localScale;
+            if (scaleVersion != Version)
+            {
+                worldScale = parent.LossyScale * localScale;
+                scaleVersion = Version;
+            }
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -62,8 +88,13 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.LocalToWorld;
+            if (worldVersion != Version)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                world = parent == null ? local : local * parent.LocalToWorld;
+                worldVersion = Version;
+            }
+            return world;
         }
     }
 

@@ -22,13 +22,14 @@ public sealed class ParticleRenderer
 
     readonly Dictionary<ParticleSystem, Emitter> emitters = new(ReferenceEqualityComparer.Instance);
     readonly Random random = new();
+    readonly List<ParticleSystem> finished = new();
 
     public void Draw(Engine.Scene scene, float dt)
     {
         var camera = Camera.Main;
-        if (camera == null) return;
+        if (camera == null || scene.Registries.Particles.Count == 0) return;
         Raylib.BeginMode3D(SceneRenderer.ToRaylibCamera(camera));
-        foreach (var system in scene.FindObjectsOfType<ParticleSystem>())
+        foreach (var system in scene.Registries.Particles.Shown)
         {
             if (!emitters.TryGetValue(system, out var emitter))
             {
@@ -39,8 +40,10 @@ public sealed class ParticleRenderer
             Step(system, emitter, dt);
         }
         Raylib.EndMode3D();
-        foreach (var gone in emitters.Where(e => !e.Key.IsAlive || (e.Value.Dots.Count == 0 && !e.Key.IsPlaying)).Select(e => e.Key).ToList())
-            emitters.Remove(gone);
+        foreach (var (system, emitter) in emitters)
+            if (!system.IsAlive || (emitter.Dots.Count == 0 && !system.IsPlaying)) finished.Add(system);
+        foreach (var system in finished) emitters.Remove(system);
+        finished.Clear();
     }
 
     void Spawn(ParticleSystem system, Emitter emitter, float dt)

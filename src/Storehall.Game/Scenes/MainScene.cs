@@ -9,6 +9,7 @@ using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
+using Storehall.Templates.Machines;
 using Storehall.Templates.UI;
 
 namespace Storehall.Scenes;
@@ -33,6 +34,7 @@ public sealed class MainScene
     {
         var scene = context.Scene;
         GameCatalogue.EnsureLoaded(context.Assets);
+        GymMachineTemplates.Register(GameCatalogue.Instance);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
@@ -56,6 +58,7 @@ public sealed class MainScene
         var player = PlacePlayer(scene, interaction);
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
         PlaceTestObjects(scene);
+        PlaceToolStands(scene, player);
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);
     }
@@ -82,6 +85,13 @@ public sealed class MainScene
         interaction.RayPoint = camera.Find("RayPoint");
         interaction.GrabPosition = camera.Find("GrabPosition");
         return player;
+    }
+
+    /// <summary>A stand for each hand tool, side by side.</summary>
+    static void PlaceToolStands(Scene scene, PlayerObject player)
+    {
+        for (int i = 0; i < player.tools.Length; i++)
+            ToolStandTemplate.Build(scene, player.tools[i], new Vector3(-2.2f - 0.6f * i, 0f, -5.5f), 90f);
     }
 
     /// <summary>Plain boxes to carry and throw, and a partition that hides one of them, until the store world is built.</summary>

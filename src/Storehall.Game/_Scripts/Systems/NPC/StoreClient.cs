@@ -32,6 +32,7 @@ public class StoreClient : Behaviour
     {
         model ??= GetComponentInChildren<ClientModel>();
         walker ??= GetComponent<WalkingClient>();
+        if (GymMachineAccessoryJoints.Length == 0) GymMachineAccessoryJoints = GetComponentsInChildren<StoreClientGymMachineAccessoryJoint>().ToArray();
     }
 
     /// <summary>A machine's training ended: its fee goes on the bill.</summary>

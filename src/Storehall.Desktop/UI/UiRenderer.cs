@@ -26,7 +26,11 @@ public sealed class UiRenderer(UiFonts fonts)
             {
                 if (scissor != null) Raylib.EndScissorMode();
                 scissor = node.Clip;
-                if (scissor is { } c) Raylib.BeginScissorMode((int)c.X, (int)(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                if (scissor is { } c)
+                {
+                    var box = ScreenSpace.ToWindow(c, screenHeight);
+                    Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+                }
             }
             var selectable = node.GameObject.GetComponent<Selectable>();
             foreach (var graphic in node.GameObject.GetComponents<Graphic>())
@@ -45,7 +49,7 @@ public sealed class UiRenderer(UiFonts fonts)
 
     static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    Rectangle ToRaylib(ScreenRect r) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
+    Rectangle ToRaylib(ScreenRect r) => ScreenSpace.ToWindow(r, screenHeight);
 
     static float Roundness(float radius, Rectangle r)
     {
@@ -121,7 +125,7 @@ public sealed class UiRenderer(UiFonts fonts)
         var scale = rect.Affine.Scale;
         var size = layout.FontSize * scale.Y;
         if (size < 1) return;
-        var origin = new Vector2(rect.ScreenRect.X, screenHeight - rect.ScreenRect.YMax);
+        var origin = ScreenSpace.ToWindow(rect.ScreenRect, screenHeight).Position;
         foreach (var placed in layout.Runs)
         {
             var run = placed.Run;

@@ -4,6 +4,7 @@ using _Scripts.Entities.Player;
 using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
+using _Scripts.Systems.Store;
 using _Scripts.Systems.PlayerInputSystem;
 using _Scripts.Utility;
 using QEZ_Usercentrics;
@@ -44,10 +45,13 @@ public sealed class MainScene
         AddServices(scene, managers);
         SoundEngineTemplate.Instance.Build(scene).Transform.SetParent(managers.Transform, false);
         new GameObject(scene, "PlayerInputSystem", managers.Transform).AddComponent<PlayerInputSystem>();
+        new GameObject(scene, "PointerCapture", managers.Transform).AddComponent<PointerCapture>();
+        new GameObject(scene, "ActionShortcuts", managers.Transform).AddComponent<ActionShortcuts>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
         new GameObject(scene, "StoreServicesManager", managers.Transform)
             .AddComponent(new StoreServicesManager { Services = GameCatalogue.Instance.StoreServices.ToList() });
+        AddShop(scene, managers);
         // A root object: the consent manager outlives scene changes.
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 
@@ -57,10 +61,21 @@ public sealed class MainScene
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
-        PlaceTestObjects(scene);
-        PlaceToolStands(scene, player);
+        PlaceTestObjects();
+        PlaceToolStands(scene, hall, player);
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);
+    }
+
+    /// <summary>The computer's catalogue managers and the orders on their way.</summary>
+    static void AddShop(Scene scene, GameObject managers)
+    {
+        var catalogue = GameCatalogue.Instance;
+        new GameObject(scene, "ProductManager", managers.Transform)
+            .AddComponent(new ProductManager { LicensedProducts = catalogue.ProductLicenses.ToList() });
+        new GameObject(scene, "GymMachineManager", managers.Transform)
+            .AddComponent(new GymMachineManager { LicensedGymMachines = catalogue.GymMachineLicenses.ToList() });
+        new GameObject(scene, "OrdersManager", managers.Transform).AddComponent<OrdersManager>();
     }
 
     /// <summary>Analytics, ads and the review prompt; the game manager starts them once consent is resolved.</summary>
@@ -87,23 +102,24 @@ public sealed class MainScene
         return player;
     }
 
-    /// <summary>A stand for each hand tool, side by side.</summary>
-    static void PlaceToolStands(Scene scene, PlayerObject player)
+    /// <summary>A stand for each hand tool at the hall's tool places.</summary>
+    static void PlaceToolStands(Scene scene, GameObject hall, PlayerObject player)
     {
+        var store = hall.GetComponent<_Scripts.Systems.Store.Storehall>()!;
         for (int i = 0; i < player.tools.Length; i++)
-            ToolStandTemplate.Build(scene, player.tools[i], new Vector3(-2.2f - 0.6f * i, 0f, -5.5f), 90f);
+        {
+            var stand = ToolStandTemplate.Build(scene, player.tools[i], HallTemplate.ToolStandPlaces[i], -90f);
+            stand.Transform.SetParent(hall.Transform, true);
+            store.PlayerToolEquips.Add(stand);
+        }
     }
 
-    /// <summary>Plain boxes to carry and throw, and a partition that hides one of them, until the store world is built.</summary>
-    static void PlaceTestObjects(Scene scene)
+    /// <summary>Plain boxes to carry and throw at the delivery bay, until the saved boxes are restored there.</summary>
+    static void PlaceTestObjects()
     {
         var half = CarryBoxTemplate.Size / 2f;
-        Vector3[] boxes =
-        [
-            new(-1.5f, half, -4f), new(-1.5f, half * 3f, -4f), new(-0.9f, half, -4.2f),
-            new(1.4f, half, -3.5f), new(3f, half, 1.2f),
-        ];
-        foreach (var position in boxes) GameObject.Instantiate(CarryBoxTemplate.Instance, position, Quaternion.Identity);
-        GameObject.Instantiate(ViewBlockingWallTemplate.Instance, new Vector3(3f, ViewBlockingWallTemplate.Size.Y / 2f, 0f), Quaternion.Identity);
+        var spawner = Environment.Instance!.CardboxSpawner!.Transform;
+        Vector3[] boxes = [new(-0.4f, half, -0.3f), new(-0.4f, half * 3f, -0.3f), new(0.3f, half, 0.2f)];
+        foreach (var position in boxes) GameObject.Instantiate(CarryBoxTemplate.Instance, HallTemplate.DeliveryPlace + position, Quaternion.Identity, spawner);
     }
 }

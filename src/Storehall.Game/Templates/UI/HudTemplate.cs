@@ -19,6 +19,8 @@ public static class HudTemplate
 {
     public const int ScreenOrder = 10;
     public const int OverlayOrder = 20;
+    /// <summary>The delivery countdown sits over the hall but under every screen.</summary>
+    public const int DeliveryOrder = 5;
     const int ActionButtonPool = 4;
 
     public static MainUIManager Build(Scene scene)
@@ -41,7 +43,11 @@ public static class HudTemplate
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
         ui.ModalWindowScreen = BuildModalWindow(canvas);
+        ui.GiveChangeScreen = PaymentScreensTemplate.BuildGiveChange(canvas, OverlayOrder);
+        ui.TerminalScreen = PaymentScreensTemplate.BuildTerminal(canvas, OverlayOrder);
         ui.PriceScreen = PriceEditorTemplate.Build(canvas, ScreenOrder);
+        ui.ShopScreen = Shop.ShopTemplate.Build(canvas, ScreenOrder);
+        ui.DeliveryScreen = Shop.DeliveryTemplate.Build(canvas, DeliveryOrder);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
         return ui;

@@ -40,6 +40,7 @@ public partial class GameManager
     {
         if (dayEnding || GameTimeManager.Instance!.CurrentDayState != DayStateType.Night) return;
         dayEnding = true;
+        Environment.Instance!.Storehall!.Close();
         LockInteraction(true);
         mainUIManager.ShowEndDayButton(false);
         mainUIManager.ShowDayEnd();

@@ -15,6 +15,13 @@ public partial class GameManager
         mainUIManager.ShowInGame();
     }
 
+    /// <summary>The in-game computer: the shop with the world held still until it closes.</summary>
+    public void OpenComputer()
+    {
+        LockInteraction(true);
+        mainUIManager.ShowComputerScreen();
+    }
+
     /// <summary>Opens the modal question with the world and the player held still until either answer.</summary>
     public void ShowModalWindow(ModalWindowConfig config)
     {

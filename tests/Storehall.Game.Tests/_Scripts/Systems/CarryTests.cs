@@ -8,6 +8,9 @@ namespace Storehall.Game.Tests._Scripts.Systems;
 [Collection(HostCollection.Name)]
 public class CarryTests
 {
+    /// <summary>Let go of, a box lies loose at the delivery spawner.</summary>
+    static Transform LooseBoxes => global::_Scripts.Systems.Store.Environment.Instance!.CardboxSpawner!.Transform;
+
     static GrabbedObject PickUp(PlayerWorld world, float distance = 2f)
     {
         var box = world.Box(distance);
@@ -64,7 +67,7 @@ public class CarryTests
         world.Interaction.PerformAction(ActionType.THROW);
         Assert.Same(box, thrown);
         Assert.Null(world.Interaction.GetGrabbedObject());
-        Assert.Null(box.Transform.Parent);
+        Assert.Same(LooseBoxes, box.Transform.Parent);
         Assert.True(box.CanInteract && !box.grabbed);
         Assert.Equal(0f, world.Player._controller!.Center.Z);
         Assert.False(world.UI.ActionsScreen.ActionContainer.ActiveSelf);
@@ -138,7 +141,7 @@ public class CarryTests
         second.Interaction(world.Interaction);
         Assert.Equal([first], thrown);
         Assert.Same(second, world.Interaction.GetGrabbedObject());
-        Assert.Null(first.Transform.Parent);
+        Assert.Same(LooseBoxes, first.Transform.Parent);
         Assert.True(first.CanInteract && !first.grabbed && first.rigid is { IsKinematic: false });
         world.Run(2f);
         Assert.InRange(first.Transform.Position.Y, 0.15f, 0.8f);

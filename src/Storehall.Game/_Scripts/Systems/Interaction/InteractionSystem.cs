@@ -56,6 +56,8 @@ public class InteractionSystem : Singleton<InteractionSystem>
 
     static PlayerObject? Player => PlayerManager.Instance?.PlayerObject;
     static MainUIManager UI => GameManager.Instance!.MainUIManager;
+    /// <summary>What is let go of lies loose at the delivery spawner, which is where loose boxes are saved from.</summary>
+    static Transform? LooseObjectsParent => Environment.Instance?.CardboxSpawner?.Transform;
 
     static void PlaySound(PlayerEffect effect) => SoundEngine.Instance?.PlayPlayerEffect(effect);
 
@@ -231,7 +233,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
                     Player?.HandleThrow();
                     carried.Transform.KillTweens();
                     carried.ThrowAway(GetThrowDirection());
-                    carried.Transform.SetParent(null, true);
+                    carried.Transform.SetParent(LooseObjectsParent, true);
                     ResetGrabbed();
                     UI.ShowAvailableActions(null);
                     PlaySound(PlayerEffect.THROW);
@@ -285,7 +287,7 @@ public class InteractionSystem : Singleton<InteractionSystem>
         if (obj != CurrentGrabbedObject) return;
         obj.Transform.KillTweens();
         obj.ThrowAway(Vector3.Zero);
-        obj.Transform.SetParent(null, true);
+        obj.Transform.SetParent(LooseObjectsParent, true);
         ResetGrabbed();
     }
 

@@ -42,7 +42,7 @@ public class StoreClient : Behaviour
     }
 
     /// <summary>Walks to the spot the queue moved it to; false when no walk started.</summary>
-    public bool MoveInQueue(Transform pos)
+    public virtual bool MoveInQueue(Transform pos)
     {
         if (walker == null || !walker.TryMove(pos.Position, null)) return false;
         model?.PlayWalk();

@@ -37,7 +37,8 @@ public class PlayerToolsTests
         world.Tick();
         world.Tap();
         Assert.False(world.Player.HasTool());
-        Assert.Equal(1, world.UI.SupplyScreenRequests);
+        Assert.True(world.UI.ShopScreen.IsVisible());
+        Assert.NotSame(world.UI.ShopScreen, world.UI.CurrentScreen);
 
         // Spending at 0 keeps 0 but still tells the stands.
         spray.DecreaseUsesCount();

@@ -7,7 +7,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
@@ -24,5 +24,26 @@ public static class AtomicFile
             try { File.Delete(temp); } catch (IOException) { }
             throw;
         }
+    }
+
+    const string TempSuffix = ".tmp";
+
+    /// <summary>
+    /// Deletes the temp files that writes cut short by a kill left in the folder; returns how many. Called once at
+    /// start, before anything writes.
+    /// </summary>
+    public static int RemoveStaleTemps(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, "." + "*" + TempSuffix))
+            {
+                try { File.Delete(temp); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
     }
 }

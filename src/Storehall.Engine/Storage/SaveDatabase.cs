@@ -49,6 +49,14 @@ public sealed class SaveDatabase
     public bool Has(string table, string entry, string value) =>
         tables.TryGetValue(table, out var t) && t.TryGetValue(entry, out var e) && e.ContainsKey(value);
 
+    /// <summary>The stored value as it is, or null when absent; never creates anything.</summary>
+    public object? Peek(string table, string entry, string value) =>
+        tables.TryGetValue(table, out var t) && t.TryGetValue(entry, out var e) && e.TryGetValue(value, out var v) ? v : null;
+
+    /// <summary>How many values the entry holds; 0 when the table or entry is absent.</summary>
+    public int ValueCount(string table, string entry) =>
+        tables.TryGetValue(table, out var t) && t.TryGetValue(entry, out var e) ? e.Count : 0;
+
     public IEnumerable<string> ValueNames(string table, string entry) =>
         tables.TryGetValue(table, out var t) && t.TryGetValue(entry, out var e) ? e.Keys.ToList() : [];
 

@@ -4,10 +4,11 @@ using Storehall;
 using Storehall.Engine;
 
 // Runs the game with no window and prints how fast a day goes and what ten minutes of play allocate.
-// Run by hand: dotnet run -c Release --project bench/Storehall.HeadlessBench [-- day|play]
+// Run by hand: dotnet run -c Release --project bench/Storehall.HeadlessBench [-- day|play|save]
 var which = args.Length > 0 ? args[0] : "all";
 if (which is "all" or "day") Day();
 if (which is "all" or "play") Play();
+if (which is "all" or "save") SaveBench.Run();
 
 // One day of the hall, opening to closing, in frames of a 60 fps display.
 static void Day()

@@ -13,6 +13,7 @@ namespace Storehall.Desktop;
 public sealed class GameWindow : IDisposable
 {
     readonly GameHost host;
+    readonly ParticleRenderer particles = new();
     readonly UiFonts fonts = new();
     readonly SceneRenderer sceneRenderer;
     readonly UiRenderer uiRenderer;
@@ -78,6 +79,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
+        particles.Draw(host.Scene, Raylib.GetFrameTime());
         uiRenderer.Draw(ui);
         ShortcutKeyCaps.Draw(fonts);
         reviewPrompt.Draw(fonts);

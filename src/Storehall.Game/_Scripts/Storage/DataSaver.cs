@@ -49,6 +49,7 @@ public partial class DataSaver : Singleton<DataSaver>
         data.RegisterRecord<CardboxRecord>(nameof(CardboxRecord));
         data.RegisterRecord<ActiveStoreServiceRecord>(nameof(ActiveStoreServiceRecord));
         data.RegisterRecord<SettingsRecord>(nameof(SettingsRecord));
+        data.RegisterRecord<Systems.Store.CartEntry>(nameof(Systems.Store.CartEntry));
     }
 
     public bool IsDataLoaded() => dataLoaded;
@@ -291,6 +292,7 @@ public partial class DataSaver : Singleton<DataSaver>
 
     void PerformTimedSave()
     {
+        Systems.Store.OrdersManager.Instance?.SaveData(false);
         // A save store on its own (no hall in the scene) has only its own values to write.
         Environment.Instance?.SaveData(false);
         lastSaveTime = Time.TimeSinceStart;

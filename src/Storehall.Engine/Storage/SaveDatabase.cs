@@ -134,7 +134,13 @@ public sealed class SaveDatabase
     {
         HasError = true;
         IsLoaded = false;
-        var parsed = Parse(text);
+        Dictionary<string, Dictionary<string, Dictionary<string, object>>> parsed;
+        try { parsed = Parse(text); }
+        // broken JSON and repeated keys are damaged saves like any other, not failures of the game
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            throw new SaveDataException($"The save is not readable JSON: {e.Message}");
+        }
         tables.Clear();
         foreach (var (k, v) in parsed) tables[k] = v;
         HasError = false;

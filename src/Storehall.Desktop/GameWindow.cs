@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using _Scripts.Managers;
-using _Scripts.Systems.Interaction;
 using Raylib_cs;
 using Storehall.Desktop.Audio;
 using Storehall.Desktop.Input;
@@ -8,8 +6,6 @@ using Storehall.Desktop.Rendering;
 using Storehall.Desktop.Sdks;
 using Storehall.Desktop.UI;
 using Storehall.Engine.UI;
-using Storehall.Sdks.Ads;
-using Storehall.Sdks.Review;
 
 namespace Storehall.Desktop;
 
@@ -17,6 +13,7 @@ namespace Storehall.Desktop;
 public sealed class GameWindow : IDisposable
 {
     readonly GameHost host;
+    readonly ParticleRenderer particles = new();
     readonly UiFonts fonts = new();
     readonly SceneRenderer sceneRenderer;
     readonly UiRenderer uiRenderer;
@@ -36,9 +33,10 @@ public sealed class GameWindow : IDisposable
         sceneRenderer = new SceneRenderer(fonts);
         uiRenderer = new UiRenderer(fonts);
         host.Context.MakeCurrent();
+        ProductSpriteBaker.Bake(host);
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        input = new DesktopInput(host.Context, FirstPersonView);
+        input = new DesktopInput(host.Context);
         audio = RaylibAudio.Attach(host.Context);
         stopSignals = ListenForStopSignals();
     }
@@ -53,9 +51,7 @@ public sealed class GameWindow : IDisposable
             if (!adOverlay.HandleClicks() && !reviewPrompt.HandleClicks())
             {
                 input.Feed(ui);
-                ActionShortcuts.Feed(host.Context);
                 PointerFeed.Feed(ui, input.Captured);
-                ConsentDialogs.Feed();
             }
             // A long stall (window drag, breakpoint) must not become one huge game step.
             host.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
@@ -64,15 +60,6 @@ public sealed class GameWindow : IDisposable
         }
         host.Close();
     }
-
-    /// <summary>
-    /// The cursor is captured for looking only while the heads-up display is up with the aim shown,
-    /// no dialog or ad is on screen, and the click is not on one of the HUD's buttons.
-    /// </summary>
-    bool FirstPersonView() =>
-        !ConsentDialogs.AreOpen && !AdOverlay.IsOpen && !ReviewPrompt.IsOpen && !ui.IsPointerOverBlockingElement() &&
-        GameManager.Instance?.MainUIManager is { } screens && screens.CurrentScreen == screens.ActionsScreen &&
-        InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 
     void UpdateFocus()
     {
@@ -93,8 +80,9 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
+        particles.Draw(host.Scene, Raylib.GetFrameTime());
         uiRenderer.Draw(ui);
-        ActionShortcuts.DrawHints(fonts);
+        ShortcutKeyCaps.Draw(fonts);
         reviewPrompt.Draw(fonts);
         adOverlay.Draw(fonts);
         Raylib.EndDrawing();

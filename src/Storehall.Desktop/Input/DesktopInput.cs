@@ -1,5 +1,7 @@
 using System.Numerics;
+using _Scripts.Systems.PlayerInputSystem;
 using Raylib_cs;
+using Storehall.Desktop.UI;
 using Storehall.Engine;
 using Storehall.Engine.UI;
 
@@ -7,11 +9,10 @@ namespace Storehall.Desktop.Input;
 
 /// <summary>
 /// Writes the window's keyboard, mouse and gamepad into the engine's input layer before each frame.
-/// In first-person play the cursor is captured: the mouse looks by dragging a finger over the look
+/// While the game wants the cursor captured, the mouse looks by dragging a finger over the look
 /// area (the very path a phone's touch takes), and the pointer sits at the aim point in the middle,
-/// where a left click, E or the pad's south button press. Whenever the game shows a screen or hides
-/// the aim, the cursor is freed to point and click; Esc frees it too, and a click takes it back. A free
-/// cursor can also drag the on-screen joystick.
+/// where a left click, E or the pad's south button press. Esc and clicks go to the game, which decides;
+/// a free cursor points, clicks and can drag the on-screen joystick.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -24,17 +25,11 @@ public sealed class DesktopInput
     const float StickDeadZone = 0.15f;
 
     readonly InputSystem input;
-    readonly Func<bool> firstPersonView;
-    bool wantCapture = true;
     bool captured;
     bool swallowClick;
     Vector2? lookFinger;
 
-    public DesktopInput(EngineContext context, Func<bool> firstPersonView)
-    {
-        input = InputSystem.Of(context);
-        this.firstPersonView = firstPersonView;
-    }
+    public DesktopInput(EngineContext context) => input = context.Input;
 
     /// <summary>The cursor is held for looking; the pointer rests at the aim point.</summary>
     public bool Captured => captured;
@@ -68,7 +63,7 @@ public sealed class DesktopInput
         else
         {
             var m = Raylib.GetMousePosition();
-            input.Mouse.SetPosition(new Vector2(m.X, size.Y - m.Y));
+            input.Mouse.SetPosition(ScreenSpace.Flip(m, size.Y));
             input.Mouse.SetButton(0, leftDown);
             if (lookFinger is { } rest)
             {
@@ -81,15 +76,11 @@ public sealed class DesktopInput
 
     void UpdateCapture()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) wantCapture = false;
-        bool allowed = firstPersonView() && Raylib.IsWindowFocused();
-        if (!wantCapture && allowed && Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            // This click only takes the cursor back; it presses nothing.
-            wantCapture = true;
-            swallowClick = true;
-        }
-        bool capture = wantCapture && allowed;
+        if (PointerCapture.Instance is not { } game) return;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.OnEscape();
+        // A click that only takes the cursor back is held up until released, so it presses nothing.
+        if (!captured && Raylib.IsMouseButtonPressed(MouseButton.Left) && game.OnClick()) swallowClick = true;
+        bool capture = game.WantsPointerCapture;
         if (capture == captured) return;
         captured = capture;
         if (capture)
@@ -107,7 +98,7 @@ public sealed class DesktopInput
     void Look(UISystem ui, Vector2 size, Vector2 windowDelta)
     {
         var at = lookFinger ?? new Vector2(size.X * 0.75f, size.Y * 0.5f);
-        if (lookFinger != null) at += new Vector2(windowDelta.X, -windowDelta.Y);
+        if (lookFinger != null) at += ScreenSpace.FlipDelta(windowDelta);
         lookFinger = at;
         ui.SetPointer(LookPointer, at, true);
         input.Touchscreen.SetFinger(LookPointer, at);

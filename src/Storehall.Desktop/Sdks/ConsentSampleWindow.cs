@@ -1,5 +1,6 @@
 using QEZ_Usercentrics.Sample;
 using Raylib_cs;
+using Storehall.Sdks.Consent;
 using Storehall.Desktop.Rendering;
 using Storehall.Desktop.UI;
 using Storehall.Engine;
@@ -29,7 +30,7 @@ public static class ConsentSampleWindow
             while (!Raylib.WindowShouldClose() && !context.App.QuitRequested)
             {
                 PointerFeed.Feed(ui, cursorCaptured: false);
-                ConsentDialogs.Feed();
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) ConsentSdk.Instance.OnEscape();
                 context.Scene.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
                 Raylib.BeginDrawing();
                 sceneRenderer.Draw(context.Scene, context.App.QualityLevel);

@@ -5,7 +5,7 @@ using Storehall.Engine.UI;
 namespace Storehall.Desktop.UI;
 
 /// <summary>
-/// Hands the window size and the mouse, as pointer 0, to the UI; flips Raylib's top-left y here, once.
+/// Hands the window size and the mouse, as pointer 0, to the UI.
 /// While the cursor is captured for looking around, the pointer rests at the aim point and presses nothing.
 /// </summary>
 public static class PointerFeed
@@ -19,8 +19,7 @@ public static class PointerFeed
             ui.SetPointer(0, size / 2, false);
             return;
         }
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, size.Y - mouse.Y);
+        var position = ScreenSpace.Flip(Raylib.GetMousePosition(), size.Y);
         // A click shorter than a frame still counts as a press and a release.
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !Raylib.IsMouseButtonDown(MouseButton.Left))
             ui.SetPointer(0, position, true);

@@ -12,6 +12,7 @@ public sealed class UiRenderer(UiFonts fonts)
 {
     readonly IconPainter icons = new(fonts);
     readonly UiTextures textures = new();
+    readonly List<Graphic> graphics = new();
     float screenHeight;
 
     public void Draw(UISystem ui)
@@ -19,17 +20,25 @@ public sealed class UiRenderer(UiFonts fonts)
         ui.UpdateLayout();
         screenHeight = ui.ScreenSize.Y;
         ScreenRect? scissor = null;
-        foreach (var node in ui.Nodes)
+        var nodes = ui.Nodes;
+        for (int n = 0; n < nodes.Count; n++)
         {
+            var node = nodes[n];
             if (node.Alpha <= 0.004f) continue;
             if (node.Clip != scissor)
             {
                 if (scissor != null) Raylib.EndScissorMode();
                 scissor = node.Clip;
-                if (scissor is { } c) Raylib.BeginScissorMode((int)c.X, (int)(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                if (scissor is { } c)
+                {
+                    var box = ScreenSpace.ToWindow(c, screenHeight);
+                    Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+                }
             }
             var selectable = node.GameObject.GetComponent<Selectable>();
-            foreach (var graphic in node.GameObject.GetComponents<Graphic>())
+            graphics.Clear();
+            node.GameObject.GetComponents(graphics);
+            foreach (var graphic in graphics)
             {
                 if (!graphic.Enabled) continue;
                 var color = graphic.Color;
@@ -45,7 +54,7 @@ public sealed class UiRenderer(UiFonts fonts)
 
     static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    Rectangle ToRaylib(ScreenRect r) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
+    Rectangle ToRaylib(ScreenRect r) => ScreenSpace.ToWindow(r, screenHeight);
 
     static float Roundness(float radius, Rectangle r)
     {
@@ -121,9 +130,11 @@ public sealed class UiRenderer(UiFonts fonts)
         var scale = rect.Affine.Scale;
         var size = layout.FontSize * scale.Y;
         if (size < 1) return;
-        var origin = new Vector2(rect.ScreenRect.X, screenHeight - rect.ScreenRect.YMax);
-        foreach (var placed in layout.Runs)
+        var origin = ScreenSpace.ToWindow(rect.ScreenRect, screenHeight).Position;
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var placed = runs[i];
             var run = placed.Run;
             var runColor = run.Color is { } rc ? rc.WithAlpha(rc.A * color.A) : color;
             var at = origin + placed.Offset * scale + new Vector2(0, (layout.LineHeight - layout.FontSize) * 0.5f * scale.Y);

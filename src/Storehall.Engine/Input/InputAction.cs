@@ -118,7 +118,12 @@ public sealed class InputAction
         Func<bool> Part(string name)
         {
             var readers = parts.Where(p => p.Name == name).SelectMany(p => ControlPaths.Resolve(p.Path, input)).ToList();
-            return () => readers.Any(r => r().X > 0.5f);
+            return () =>
+            {
+                foreach (var r in readers)
+                    if (r().X > 0.5f) return true;
+                return false;
+            };
         }
         var up = Part("up");
         var down = Part("down");

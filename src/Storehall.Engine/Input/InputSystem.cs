@@ -10,6 +10,8 @@ namespace Storehall.Engine;
 public sealed class InputSystem
 {
     readonly List<InputAction> actions = new();
+    // An action's callback may enable or disable actions: each update runs over a copy, kept between frames.
+    readonly List<InputAction> updating = new();
 
     internal InputSystem() { }
 
@@ -40,6 +42,8 @@ public sealed class InputSystem
         VirtualGamepad.Commit();
         Touchscreen.Dispatch();
         Pointer.Update(Mouse, Touchscreen);
-        foreach (var action in actions.ToArray()) action.Update(this);
+        updating.AddRange(actions);
+        foreach (var action in updating) action.Update(this);
+        updating.Clear();
     }
 }

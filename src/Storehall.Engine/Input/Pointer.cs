@@ -22,6 +22,11 @@ public sealed class Pointer
             Position = mouse.Position;
             IsPressed = mouse.IsPressed(0);
         }
+        else if (touch.FingerCount == 0 && known.Count == 0)
+        {
+            finger = null;
+            IsPressed = false;
+        }
         else
         {
             var active = touch.ActiveFingers.OrderBy(f => f.Index).ToList();

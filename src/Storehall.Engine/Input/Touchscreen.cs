@@ -20,6 +20,8 @@ public sealed class Touchscreen : InputDevice
     public event Action<Finger>? FingerMove;
     public event Action<Finger>? FingerUp;
 
+    internal int FingerCount => fingers.Count;
+
     public IEnumerable<Finger> ActiveFingers => fingers.Values.Where(f => f.IsActive);
 
     public void SetFinger(int index, Vector2 position) => raw[index] = position;
@@ -31,6 +33,7 @@ public sealed class Touchscreen : InputDevice
     /// <summary>Applies the written fingers and raises their notifications, in finger order.</summary>
     internal void Dispatch()
     {
+        if (fingers.Count == 0 && raw.Count == 0) return;
         foreach (var (index, finger) in fingers.OrderBy(f => f.Key).ToList())
         {
             if (raw.ContainsKey(index)) continue;

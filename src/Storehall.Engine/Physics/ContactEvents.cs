@@ -40,4 +40,21 @@ internal static class ContactDispatch
 
     static IEnumerable<T> Running<T>(GameObject go) where T : class =>
         go.GetComponents<T>().Where(h => h is not Behaviour b || b.IsActiveAndEnabled);
+
+    /// <summary>The same handlers into a list the caller keeps (cleared first), for every-step dispatch.</summary>
+    public static void Collect<T>(Collider collider, List<T> into) where T : class
+    {
+        into.Clear();
+        CollectRunning(collider.GameObject, into);
+        var rb = collider.AttachedRigidbody;
+        if (rb != null && rb.GameObject != collider.GameObject) CollectRunning(rb.GameObject, into);
+    }
+
+    static void CollectRunning<T>(GameObject go, List<T> into) where T : class
+    {
+        var first = into.Count;
+        go.GetComponents(into);
+        for (int i = into.Count - 1; i >= first; i--)
+            if (into[i] is Behaviour { IsActiveAndEnabled: false }) into.RemoveAt(i);
+    }
 }

@@ -11,6 +11,9 @@ public static class Physics
 
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
+    /// <summary>Fixed steps that left the rigid bodies alone because all slept and nothing moved.</summary>
+    public static int SkippedSteps => World.SkippedSteps;
+
     /// <summary>When false, the world moves only through explicit <see cref="Simulate"/> calls.</summary>
     public static bool AutoSimulation
     {

@@ -21,6 +21,9 @@ internal sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>Fixed steps in which the rigid bodies were left alone because all slept and nothing moved.</summary>
+    public int SkippedSteps => simulation.SkippedSteps;
+
     public void Register(Collider c)
     {
         if (!colliders.Contains(c)) colliders.Add(c);

@@ -19,6 +19,7 @@ internal sealed class RigidbodySimulation
         public readonly JitterBody Body = body;
         public int Signature;
         public int WrittenVersion = -1;
+        public int SeenStep;
     }
 
     readonly PhysicsWorld owner;
@@ -26,6 +27,16 @@ internal sealed class RigidbodySimulation
     readonly Dictionary<Collider, Mirror> statics = new();
     readonly Dictionary<Rigidbody, Mirror> bodies = new();
     readonly HashSet<(object, object)> newContacts = new();
+    // Kept between steps so a fixed step allocates nothing.
+    readonly List<(object, object)> contactPairs = new();
+    readonly List<Collider> parts = new();
+    readonly List<Collider> goneStatics = new();
+    readonly List<ICollisionEnterHandler> collisionHandlers = new();
+    int stepCount;
+    bool changed;
+
+    /// <summary>Steps the Jitter world skipped because nothing was awake and nothing had moved.</summary>
+    public int SkippedSteps { get; private set; }
 
     public RigidbodySimulation(PhysicsWorld owner)
     {
@@ -48,38 +59,65 @@ internal sealed class RigidbodySimulation
     public void Step(float dt)
     {
         if (dt <= 0) return;
-        world.Gravity = ToJitter(owner.Gravity);
+        stepCount++;
+        var gravity = ToJitter(owner.Gravity);
+        changed = world.Gravity != gravity;
+        world.Gravity = gravity;
         SyncStatics(dt);
         SyncBodies();
+        // Asleep and untouched, a step would change nothing; a quiet hall costs no physics at all.
+        if (!changed && AllAsleep())
+        {
+            SkippedSteps++;
+            return;
+        }
         world.Step(dt, false);
         WriteBack();
         DispatchContacts();
     }
 
+    bool AllAsleep()
+    {
+        foreach (var m in bodies.Values)
+            if (m.Body.MotionType == MotionType.Dynamic && m.Body.IsActive) return false;
+        return true;
+    }
+
     void SyncStatics(float dt)
     {
-        var live = new HashSet<Collider>();
-        foreach (var c in owner.Colliders)
+        var colliders = owner.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!c.IsSolid || c.AttachedRigidbody != null) continue;
-            live.Add(c);
             if (!statics.TryGetValue(c, out var m))
             {
                 var body = NewBody(c);
                 body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
                 statics[c] = m = new Mirror(body);
+                changed = true;
             }
+            m.SeenStep = stepCount;
             int signature = HashCode.Combine(c.ShapeVersion, c.Transform.Version);
-            if (c is CharacterController cc) m.Body.Velocity = ToJitter(cc.Velocity);
+            if (c is CharacterController cc)
+            {
+                m.Body.Velocity = ToJitter(cc.Velocity);
+                if (cc.Velocity != Vector3.Zero) changed = true;
+            }
             if (signature == m.Signature) continue;
             m.Signature = signature;
+            changed = true;
             var shape = c.WorldShape;
             m.Body.ClearShapes();
             m.Body.AddShape(ToJitterShape(shape));
             m.Body.Position = ToJitter(shape.Center);
             m.Body.Orientation = ToJitter(shape.Rotation);
         }
-        foreach (var gone in statics.Keys.Where(c => !live.Contains(c)).ToList()) Forget(gone);
+        foreach (var (c, m) in statics)
+            if (m.SeenStep != stepCount) goneStatics.Add(c);
+        if (goneStatics.Count > 0) changed = true;
+        foreach (var gone in goneStatics) Forget(gone);
+        goneStatics.Clear();
     }
 
     void SyncBodies()
@@ -90,21 +128,30 @@ internal sealed class RigidbodySimulation
             {
                 bodies[rb] = m = new Mirror(NewBody(rb));
                 rb.Body = m.Body;
+                changed = true;
             }
-            var parts = rb.GetComponentsInChildren<Collider>().Where(c => c.IsSolid && c.AttachedRigidbody == rb).ToList();
+            rb.GetComponentsInChildren(parts);
+            for (int i = parts.Count - 1; i >= 0; i--)
+                if (!parts[i].IsSolid || parts[i].AttachedRigidbody != rb) parts.RemoveAt(i);
             var signature = ShapeSignature(rb, parts);
             var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (signature != m.Signature)
             {
                 m.Signature = signature;
+                changed = true;
                 m.Body.ClearShapes();
                 foreach (var c in parts) m.Body.AddShape(ToJitterShape(c.WorldShape, rb.Transform));
                 if (parts.Count > 0) m.Body.SetMassInertia(rb.Mass);
             }
-            if (m.Body.MotionType != motion) m.Body.MotionType = motion;
+            if (m.Body.MotionType != motion)
+            {
+                m.Body.MotionType = motion;
+                changed = true;
+            }
             m.Body.AffectedByGravity = rb.UseGravity;
             if (rb.Transform.Version != m.WrittenVersion)
             {
+                changed = true;
                 // Moved by the game (picked up, parented, placed): the simulation continues from there.
                 m.Body.Position = ToJitter(rb.Transform.Position);
                 m.Body.Orientation = ToJitter(rb.Transform.Rotation);
@@ -113,11 +160,13 @@ internal sealed class RigidbodySimulation
             }
             if (rb.TakePendingVelocity() is { } v && motion != MotionType.Static)
             {
+                changed = true;
                 m.Body.Velocity = ToJitter(v);
                 m.Body.SetActivationState(true);
             }
             if (motion == MotionType.Dynamic && rb.PendingForce != Vector3.Zero)
             {
+                changed = true;
                 m.Body.Velocity += ToJitter(rb.PendingForce * (GameTime.FixedDeltaTime / rb.Mass));
                 m.Body.SetActivationState(true);
             }
@@ -165,21 +214,25 @@ internal sealed class RigidbodySimulation
     void DispatchContacts()
     {
         if (newContacts.Count == 0) return;
-        var pairs = newContacts.ToList();
+        contactPairs.AddRange(newContacts);
         newContacts.Clear();
-        foreach (var (a, b) in pairs)
+        foreach (var (a, b) in contactPairs)
         {
             if (ColliderOf(a) is not { } ca || ColliderOf(b) is not { } cb) continue;
             var relative = VelocityOf(a) - VelocityOf(b);
-            foreach (var h in ContactDispatch.Handlers<ICollisionEnterHandler>(ca).ToList()) h.OnCollisionEnter(new Collision(cb, relative));
-            foreach (var h in ContactDispatch.Handlers<ICollisionEnterHandler>(cb).ToList()) h.OnCollisionEnter(new Collision(ca, -relative));
+            ContactDispatch.Collect(ca, collisionHandlers);
+            foreach (var h in collisionHandlers) h.OnCollisionEnter(new Collision(cb, relative));
+            ContactDispatch.Collect(cb, collisionHandlers);
+            foreach (var h in collisionHandlers) h.OnCollisionEnter(new Collision(ca, -relative));
         }
+        contactPairs.Clear();
+        collisionHandlers.Clear();
     }
 
     static Collider? ColliderOf(object tag) => tag switch
     {
         Collider c when c.IsAlive => c,
-        Rigidbody rb when rb.IsAlive => rb.GetComponentsInChildren<Collider>().FirstOrDefault(c => c.IsSolid),
+        Rigidbody rb when rb.IsAlive => rb.GetComponentsInChildren<Collider>().FirstOrDefault(static c => c.IsSolid),
         _ => null,
     };
 

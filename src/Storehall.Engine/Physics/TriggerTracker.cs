@@ -3,38 +3,56 @@ namespace Storehall.Engine;
 /// <summary>
 /// Finds, each fixed step, which moving colliders (on a rigid body or a character controller) overlap
 /// which triggers, and reports new overlaps as enter and continuing ones as stay, to both sides.
+/// Its sets and lists live from step to step, so a step allocates nothing.
 /// </summary>
 internal sealed class TriggerTracker
 {
-    HashSet<(Collider Trigger, Collider Other)> previous = new();
+    HashSet<(Collider Trigger, Collider Other)> previous = new(), current = new();
+    readonly List<Collider> snapshot = new(), movers = new();
+    readonly List<(Collider Trigger, Collider Other)> overlaps = new();
+    readonly List<ITriggerEnterHandler> enterHandlers = new();
+    readonly List<ITriggerStayHandler> stayHandlers = new();
 
     public void Step(IReadOnlyList<Collider> colliders)
     {
-        var current = new HashSet<(Collider, Collider)>();
-        var snapshot = colliders.ToList();
-        var movers = snapshot.Where(c => c.IsSolid && (c is CharacterController || c.AttachedRigidbody != null)).ToList();
+        current.Clear();
+        overlaps.Clear();
+        // Handlers may add or remove colliders: work on a copy.
+        snapshot.Clear();
+        for (int i = 0; i < colliders.Count; i++) snapshot.Add(colliders[i]);
+        movers.Clear();
+        foreach (var c in snapshot)
+            if (c.IsSolid && (c is CharacterController || c.AttachedRigidbody != null)) movers.Add(c);
         foreach (var trigger in snapshot)
         {
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
             var bounds = trigger.WorldShape.Bounds;
             foreach (var other in movers)
-                if (other.GameObject != trigger.GameObject && Geometry.Overlaps(bounds, other.WorldShape.Bounds))
-                    current.Add((trigger, other));
+                if (other.GameObject != trigger.GameObject && Geometry.Overlaps(bounds, other.WorldShape.Bounds) && current.Add((trigger, other)))
+                    overlaps.Add((trigger, other));
         }
-        foreach (var (trigger, other) in current)
+        foreach (var (trigger, other) in overlaps)
         {
             if (!trigger.IsActiveAndEnabled || !other.IsActiveAndEnabled) continue;
             if (previous.Contains((trigger, other)))
             {
-                foreach (var h in ContactDispatch.Handlers<ITriggerStayHandler>(trigger).ToList()) h.OnTriggerStay(other);
-                foreach (var h in ContactDispatch.Handlers<ITriggerStayHandler>(other).ToList()) h.OnTriggerStay(trigger);
+                ContactDispatch.Collect(trigger, stayHandlers);
+                foreach (var h in stayHandlers) h.OnTriggerStay(other);
+                ContactDispatch.Collect(other, stayHandlers);
+                foreach (var h in stayHandlers) h.OnTriggerStay(trigger);
             }
             else
             {
-                foreach (var h in ContactDispatch.Handlers<ITriggerEnterHandler>(trigger).ToList()) h.OnTriggerEnter(other);
-                foreach (var h in ContactDispatch.Handlers<ITriggerEnterHandler>(other).ToList()) h.OnTriggerEnter(trigger);
+                ContactDispatch.Collect(trigger, enterHandlers);
+                foreach (var h in enterHandlers) h.OnTriggerEnter(other);
+                ContactDispatch.Collect(other, enterHandlers);
+                foreach (var h in enterHandlers) h.OnTriggerEnter(trigger);
             }
         }
-        previous = current;
+        (previous, current) = (current, previous);
+        snapshot.Clear();
+        movers.Clear();
+        stayHandlers.Clear();
+        enterHandlers.Clear();
     }
 }

@@ -14,6 +14,7 @@ public abstract class Component : SceneObject
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
     public T? GetComponentInChildren<T>() where T : class => GameObject.GetComponentInChildren<T>();
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren(into, includeInactive);
 
     internal override void MarkDestroyed()
     {

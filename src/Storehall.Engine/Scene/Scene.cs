@@ -3,7 +3,7 @@ namespace Storehall.Engine;
 /// <summary>The stages of one frame; <see cref="Scene.FrameOrder"/> runs them.</summary>
 public enum FrameStage
 {
-    /// <summary>Work posted from background tasks and earlier frames.</summary>
+    /// <summary>Network results and deadlines, then work posted from background tasks and earlier frames.</summary>
     MainThreadQueue,
     /// <summary>The devices fix their state for the frame and the enabled actions take their values.</summary>
     Devices,
@@ -46,7 +46,15 @@ public sealed class Scene
     readonly List<GameObject> objects = new();
     readonly List<Behaviour> behaviours = new();
     readonly List<Component> destroyQueue = new();
+    // Snapshots of the behaviour list, one per nesting depth (a script may simulate from its Update),
+    // kept between frames so running the behaviours allocates nothing.
+    readonly List<Behaviour[]> snapshots = new();
+    int snapshotDepth;
+    bool hasDeadObjects;
+    static readonly Predicate<GameObject> Dead = o => !o.IsAlive;
     double fixedAccumulator;
+
+    enum Callback { Update, LateUpdate, FixedUpdate }
 
     internal Scene(EngineContext context) => Context = context;
 
@@ -74,7 +82,7 @@ public sealed class Scene
     {
         Context.MakeCurrent();
         Context.Time.BeginFrame(unscaledDelta);
-        foreach (var stage in FrameOrder) Run(stage);
+        for (int i = 0; i < FrameOrder.Count; i++) Run(FrameOrder[i]);
     }
 
     void Run(FrameStage stage)
@@ -82,15 +90,24 @@ public sealed class Scene
         var ctx = Context;
         switch (stage)
         {
-            case FrameStage.MainThreadQueue: ctx.MainThread.Drain(ctx.Log); break;
-            case FrameStage.Devices: Guard(ctx.Input.Update); break;
-            case FrameStage.UIPointers: Guard(ctx.UI.ProcessPointers); break;
+            case FrameStage.MainThreadQueue:
+                ctx.Network.Poll();
+                ctx.MainThread.Drain(ctx.Log);
+                break;
+            case FrameStage.Devices:
+                try { ctx.Input.Update(); }
+                catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
+                break;
+            case FrameStage.UIPointers:
+                try { ctx.UI.ProcessPointers(); }
+                catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
+                break;
             case FrameStage.SdkCallbacks: ctx.SdkCallbacks.RunDue(ctx.Log); break;
             case FrameStage.Start: RunStarts(); break;
-            case FrameStage.Update: ForEachRunning(b => b.Update()); break;
+            case FrameStage.Update: ForEachRunning(Callback.Update); break;
             case FrameStage.Routines: ctx.Routines.Tick(ctx.Time, ctx.Log); break;
             case FrameStage.Tweens: ctx.Tweens.Step(ctx.Time, ctx.Log); break;
-            case FrameStage.LateUpdate: ForEachRunning(b => b.LateUpdate()); break;
+            case FrameStage.LateUpdate: ForEachRunning(Callback.LateUpdate); break;
             case FrameStage.FixedSteps: RunFixedSteps(); break;
             case FrameStage.Destroys: FlushDestroys(); break;
         }
@@ -110,32 +127,80 @@ public sealed class Scene
     /// <summary>Runs one explicit fixed step of the given length (script-driven simulation).</summary>
     public void Simulate(float dt)
     {
-        ForEachRunning(b => b.FixedUpdate());
-        Guard(() => Context.Physics.Step(dt));
+        ForEachRunning(Callback.FixedUpdate);
+        try { Context.Physics.Step(dt); }
+        catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
     }
 
     void RunStarts()
     {
-        foreach (var b in behaviours.ToArray())
+        var count = behaviours.Count;
+        var snapshot = TakeSnapshot();
+        try
         {
-            if (b.started || !b.awoken || !b.IsActiveAndEnabled) continue;
-            b.started = true;
-            Guard(b.Start);
+            for (int i = 0; i < count; i++)
+            {
+                var b = snapshot[i];
+                if (b.started || !b.awoken || !b.IsActiveAndEnabled) continue;
+                b.started = true;
+                try { b.Start(); }
+                catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
+            }
         }
+        finally { ReleaseSnapshot(snapshot, count); }
     }
 
-    void ForEachRunning(Action<Behaviour> call)
+    // Behaviours added while the list is run wait for the next pass, as with a copy of the list.
+    void ForEachRunning(Callback call)
     {
-        foreach (var b in behaviours.ToArray())
-            if (b.started && b.IsActiveAndEnabled) Guard(() => call(b));
+        var count = behaviours.Count;
+        var snapshot = TakeSnapshot();
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var b = snapshot[i];
+                if (!b.started || !b.IsActiveAndEnabled) continue;
+                try
+                {
+                    switch (call)
+                    {
+                        case Callback.Update: b.Update(); break;
+                        case Callback.LateUpdate: b.LateUpdate(); break;
+                        default: b.FixedUpdate(); break;
+                    }
+                }
+                catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
+            }
+        }
+        finally { ReleaseSnapshot(snapshot, count); }
+    }
+
+    Behaviour[] TakeSnapshot()
+    {
+        if (snapshotDepth == snapshots.Count) snapshots.Add(new Behaviour[Math.Max(16, behaviours.Count * 2)]);
+        var snapshot = snapshots[snapshotDepth];
+        if (snapshot.Length < behaviours.Count) snapshots[snapshotDepth] = snapshot = new Behaviour[behaviours.Count * 2];
+        snapshotDepth++;
+        behaviours.CopyTo(snapshot);
+        return snapshot;
+    }
+
+    // Cleared so destroyed behaviours aren't kept alive by the buffer.
+    void ReleaseSnapshot(Behaviour[] snapshot, int count)
+    {
+        Array.Clear(snapshot, 0, count);
+        snapshotDepth--;
     }
 
     // A script's exception is logged and the frame goes on; broken designer data stops the game instead.
     void Guard(Action action)
     {
         try { action(); }
-        catch (Exception e) when (e is not DesignerDataException) { Context.Log.Error($"Exception: {e}"); }
+        catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
     }
+
+    void LogException(Exception e) => Context.Log.Error($"Exception: {e}");
 
     /// <summary>Sends a focus change to every running behaviour (window close counts as focus lost).</summary>
     public void BroadcastFocus(bool hasFocus)
@@ -210,6 +275,7 @@ public sealed class Scene
         foreach (var child in go.Transform.Children.ToArray())
             if (child.GameObject.IsAlive) DestroyTree(child.GameObject);
         go.IsAlive = false;
+        hasDeadObjects = true;
         foreach (var c in go.Components)
         {
             if (!c.IsAlive) continue;
@@ -236,11 +302,11 @@ public sealed class Scene
                 c.GameObject.RemoveComponent(c);
             }
         }
-        foreach (var go in objects.Where(o => !o.IsAlive).ToArray())
-        {
-            go.Transform.DetachFromParent();
-            objects.Remove(go);
-        }
+        if (!hasDeadObjects) return;
+        hasDeadObjects = false;
+        foreach (var go in objects)
+            if (!go.IsAlive) go.Transform.DetachFromParent();
+        objects.RemoveAll(Dead);
     }
 
 

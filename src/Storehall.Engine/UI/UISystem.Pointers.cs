@@ -13,9 +13,19 @@ public sealed partial class UISystem
         public PointerEventData? Press;
     }
 
-    readonly SortedDictionary<int, Pointer> pointers = new();
+    // By id, in a plain list: pointers are few, and walking a sorted tree each frame allocates.
+    readonly List<KeyValuePair<int, Pointer>> pointers = new();
+    readonly List<KeyValuePair<int, Pointer>> processing = new();
 
-    Pointer Get(int id) => pointers.TryGetValue(id, out var p) ? p : pointers[id] = new Pointer();
+    Pointer Get(int id)
+    {
+        int i = 0;
+        for (; i < pointers.Count && pointers[i].Key <= id; i++)
+            if (pointers[i].Key == id) return pointers[i].Value;
+        var p = new Pointer();
+        pointers.Insert(i, new KeyValuePair<int, Pointer>(id, p));
+        return p;
+    }
 
     /// <summary>
     /// Feeds a pointer's state (screen pixels, bottom-left origin). Samples queue up and are dispatched, in
@@ -26,14 +36,17 @@ public sealed partial class UISystem
     public void AddScroll(int id, Vector2 delta) => Get(id).PendingScroll += delta;
 
     /// <summary>The last position of the first pointer (the mouse or the first finger).</summary>
-    public Vector2 PointerPosition => pointers.Count > 0 ? pointers.First().Value.Position : Vector2.Zero;
+    public Vector2 PointerPosition => pointers.Count > 0 ? pointers[0].Value.Position : Vector2.Zero;
 
     /// <summary>True when the first pointer is over an element that blocks presses.</summary>
     public bool IsPointerOverBlockingElement() => IsOverBlockingElement(PointerPosition);
 
     internal void ProcessPointers()
     {
-        foreach (var (id, p) in pointers.ToArray())
+        // Handlers may add pointers: work on a copy, kept between frames.
+        processing.Clear();
+        processing.AddRange(pointers);
+        foreach (var (id, p) in processing)
         {
             while (p.Samples.TryDequeue(out var s)) Apply(id, p, s.pos, s.pressed);
             if (p.PendingScroll != Vector2.Zero)

@@ -34,15 +34,20 @@ public sealed class ConsentBannerView : Behaviour
 
     protected override void Update() => Refresh();
 
-    /// <summary>Follows the SDK's open layer; the switches start from the current decisions each time the list opens.</summary>
+    /// <summary>Follows the SDK's open layer.</summary>
     public void Refresh()
     {
-        var layer = Sdk.VisibleLayer;
-        if (layer == shown) return;
-        if (layer == ConsentLayer.Second)
-            foreach (var consent in Sdk.GetConsents())
-                if (serviceToggles.TryGetValue(consent.TemplateId, out var toggle)) toggle.SetIsOnWithoutNotify(consent.Status);
-        Show(layer);
+        if (Sdk.VisibleLayer != shown) Show(Sdk.VisibleLayer);
+    }
+
+    /// <summary>
+    /// The dialog opens: the switches start from the current decisions, and keep what the player sets
+    /// while moving between its layers.
+    /// </summary>
+    public void ResetSwitches()
+    {
+        foreach (var consent in Sdk.GetConsents())
+            if (serviceToggles.TryGetValue(consent.TemplateId, out var toggle)) toggle.SetIsOnWithoutNotify(consent.Status);
     }
 
     void Show(ConsentLayer layer)

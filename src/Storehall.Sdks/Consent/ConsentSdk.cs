@@ -112,6 +112,7 @@ public sealed class ConsentSdk
         journal.Add(layer == ConsentLayer.First ? "ShowFirstLayer" : "ShowSecondLayer");
         if (!RequireInitialized()) return;
         if (!SceneObject.Alive(view)) view = ConsentBannerTemplate.Build(context.Scene, Settings);
+        view!.ResetSwitches();
         VisibleLayer = layer;
         if (Answers.IsManual) return;
         var answers = Answers;
@@ -146,10 +147,14 @@ public sealed class ConsentSdk
         if (VisibleLayer == ConsentLayer.First) VisibleLayer = ConsentLayer.Second;
     }
 
-    /// <summary>Esc (or back) while a layer is open counts as deny all, so the dialog never closes without an answer.</summary>
+    /// <summary>
+    /// Esc (or back): from the service list back to the banner, keeping the switches; on the banner it counts
+    /// as deny all, so the dialog never closes without an answer.
+    /// </summary>
     public void OnEscape()
     {
-        if (VisibleLayer != ConsentLayer.None) DenyAll();
+        if (VisibleLayer == ConsentLayer.Second) VisibleLayer = ConsentLayer.First;
+        else if (VisibleLayer == ConsentLayer.First) DenyAll();
     }
 
     bool RequireInitialized()

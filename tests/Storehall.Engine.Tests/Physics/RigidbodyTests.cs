@@ -57,6 +57,28 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void SleepingBodiesCostNoStepsUntilSomethingMovesAndAStepAllocatesNothing()
+    {
+        var ctx = EngineCollection.NewContext();
+        Floor();
+        var rb = Box(new Vector3(0, 1, 0));
+        for (int i = 0; i < 200; i++) ctx.Scene.Tick(0.02f);
+        var physics = ctx.Physics;
+        var skipped = physics.SkippedSteps;
+        Assert.True(skipped > 0, "the box never fell asleep");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) ctx.Scene.Simulate(0.02f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(skipped + 50, physics.SkippedSteps);
+
+        // A push wakes it, and it moves as if it had been stepped all along.
+        rb.AddForce(new Vector3(100, 0, 0));
+        for (int i = 0; i < 5; i++) ctx.Scene.Tick(0.02f);
+        Assert.True(rb.Transform.Position.X > 0.05f);
+        Assert.Equal(skipped + 50, physics.SkippedSteps);
+    }
+
+    [Fact]
     public void KinematicBodiesHoldTheirPoseAndFallAgainWhenReleased()
     {
         var ctx = EngineCollection.NewContext();

@@ -65,7 +65,7 @@ public class ConsentBannerViewTests
     }
 
     [Fact]
-    public void PressesBesideTheDialogChangeNothingAndEscapeDeniesAll()
+    public void PressesBesideTheDialogChangeNothing()
     {
         var (run, driver, updates) = Open(ConsentLayer.Second);
         using var _ = run;
@@ -73,7 +73,23 @@ public class ConsentBannerViewTests
         run.Frames(10);
         Assert.Empty(updates);
         Assert.Equal(ConsentLayer.Second, run.Sdk.VisibleLayer);
+    }
 
+    [Fact]
+    public void EscapeOnTheServiceListGoesBackKeepingTheSwitchesAndOnTheBannerDeniesAll()
+    {
+        var (run, driver, updates) = Open(ConsentLayer.Second);
+        using var _ = run;
+        driver.Tap("ConsentBanner/SecondLayer/fHczTMzX8/Switch");
+        run.Sdk.OnEscape();
+        run.Frames(1);
+        Assert.Empty(updates);
+        Assert.Equal(ConsentLayer.First, run.Sdk.VisibleLayer);
+        Assert.True(Visible("ConsentBanner/FirstLayer"));
+
+        driver.Tap("ConsentBanner/FirstLayer/MoreOptions");
+        Assert.True(driver.Find("ConsentBanner/SecondLayer/fHczTMzX8/Switch").GetComponent<Toggle>()!.IsOn);
+        run.Sdk.OnEscape();
         run.Sdk.OnEscape();
         run.Frames(1);
         Assert.All(Assert.Single(updates), c => Assert.False(c.Status));

@@ -4,6 +4,7 @@ using _Scripts.Systems.Store;
 using _Scripts.Systems.Store.Props;
 using _Scripts.Utility;
 using Storehall.Engine;
+using Storehall.Templates.Checkout;
 using Storehall.Templates.Hall;
 using static Storehall.Templates.Hall.Blocks;
 
@@ -63,10 +64,12 @@ public sealed class HallTemplate : Template
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
         var light = sun.AddComponent(new Light { Type = LightType.Directional, ColorTemperature = 5000f, Intensity = 1f });
 
+        var checkouts = new GameObject(scene, "Checkouts", t).Transform;
+        GameObject.Instantiate(CheckoutTemplate.Instance, RegisterPlace, Rotations.Euler(0f, 90f, 0f), checkouts);
         var hall = store.AddComponent(new _Scripts.Systems.Store.Storehall
         {
             CupboardsParent = new GameObject(scene, "Cupboards", t).Transform,
-            CheckoutsParent = new GameObject(scene, "Checkouts", t).Transform,
+            CheckoutsParent = checkouts,
             GymMachinesParent = new GameObject(scene, "Gym Machines", t).Transform,
             AllSections = sections.ToList(),
             AllTools = GameCatalogue.Instance.Tools.ToList(),
@@ -80,6 +83,9 @@ public sealed class HallTemplate : Template
         store.AddComponent(new Environment
         {
             CardboxSpawner = delivery.GetComponent<ObjectSpawner>()!,
+            CashTemplate = PaymentTemplates.Cash,
+            CardTemplates = PaymentTemplates.Cards,
+            GymBandTemplates = PaymentTemplates.GymBands,
             MainLight = light,
             // Our renderer's light is on a 0..1 scale; the day curve keeps its shape.
             dayLightIntense = 1f,

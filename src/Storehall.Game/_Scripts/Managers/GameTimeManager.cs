@@ -74,9 +74,10 @@ public class GameTimeManager : Singleton<GameTimeManager>, ISavable
         ReadTimeScaleKeys();
     }
 
-    /// <summary>Keys 1, 2 and 3 set the time scale, in every state.</summary>
+    /// <summary>Keys 1, 2 and 3 set the time scale, in every state, unless they are typing on the card terminal.</summary>
     void ReadTimeScaleKeys()
     {
+        if (GameManager.Instance?.MainUIManager is { KeypadInUse: true }) return;
         var keyboard = Input.Keyboard;
         if (keyboard.WasPressedThisFrame(Key.Digit1)) SetTimeScale(1);
         if (keyboard.WasPressedThisFrame(Key.Digit2)) SetTimeScale(2);

@@ -1,4 +1,5 @@
 using _Scripts.Data;
+using _Scripts.Systems.Store;
 using _Scripts.UI.Screens;
 using _Scripts.UI.Utils;
 using _Scripts.Utility;
@@ -13,6 +14,8 @@ namespace _Scripts.UI;
 public class MainUIManager : Behaviour
 {
     public BaseUIScreen? CurrentScreen { get; private set; }
+    /// <summary>The heads-up screen is current with no settings or question over it: the hall is in play.</summary>
+    public bool HudInFront => CurrentScreen == ActionsScreen && !SettingsScreen.IsVisible() && !ModalWindowScreen.IsVisible();
 
     public ActionsScreen ActionsScreen = null!;
     public CurrencyCounters CurrencyCounters = null!;
@@ -28,8 +31,8 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
-    /// <summary>What the in-game computer opens.</summary>
-    public BaseUIScreen ComputerScreen = null!;
+    public ShopScreen ShopScreen = null!;
+    public NextDeliveryScreen DeliveryScreen = null!;
     public EditPriceScreen PriceScreen = null!;
     public GiveChangeScreen GiveChangeScreen = null!;
     public TerminalScreen TerminalScreen = null!;
@@ -53,8 +56,6 @@ public class MainUIManager : Behaviour
     }
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
-
-    public void ShowComputerScreen() => ShowScreenOverlap(ComputerScreen);
 
     public void ShowPriceChange(ProductData pd)
     {
@@ -85,8 +86,33 @@ public class MainUIManager : Behaviour
 
     public void ShowSettings() => SettingsScreen.Show();
 
+    public void ShowComputerScreen()
+    {
+        ShopScreen.ForceTab(0);
+        ShowScreenOverlap(ShopScreen);
+    }
+
+    public void ShowBankScreen() => ShopScreen.ShowBank();
+
+    /// <summary>The tool supply as an overlay, for a tool stand whose uses are gone.</summary>
+    public void ShowSupplyScreen() => ShopScreen.ShowSupply();
+
+    public void UpdateNextDelivery(CartEntry? entry) => DeliveryScreen.UpdateNextDelivery(entry);
+
+    public void ShowDeliveryReady()
+    {
+        PlayNotification();
+        DeliveryScreen.ShowDeliveryReady();
+    }
+
+    public void InitSections(List<SectionData> secs) => ShopScreen.InitSections(secs);
+    public void InitTools(List<ToolData> toolsData) => ShopScreen.InitTools(toolsData);
+    public void InitServices(List<StoreService> services) => ShopScreen.InitServices(services);
     public void ShowGiveChange() => GiveChangeScreen.Show();
     public void ShowTerminal() => TerminalScreen.Show();
+
+    /// <summary>While the card keypad is up the digit keys type the amount.</summary>
+    public bool KeypadInUse => TerminalScreen != null && TerminalScreen.IsVisible();
 
     public void ShowControls() => ControlsView.Show();
     public void HideControls() => ControlsView.Hide();

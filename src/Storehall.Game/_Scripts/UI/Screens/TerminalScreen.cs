@@ -50,6 +50,25 @@ public class TerminalScreen : BaseUIScreen
         }
     }
 
+    /// <summary>The digits, Backspace and Enter work the keypad while it is up.</summary>
+    protected override void Update()
+    {
+        if (!IsVisible()) return;
+        var keyboard = Input.Keyboard;
+        for (var key = Key.Digit0; key <= Key.Digit9; key++)
+            if (keyboard.WasPressedThisFrame(key)) Press(TerminalButtonType.NUMBER, key - Key.Digit0);
+        if (keyboard.WasPressedThisFrame(Key.Backspace)) Press(TerminalButtonType.BACKSPACE, 0);
+        if (keyboard.WasPressedThisFrame(Key.Enter)) ConfirmPayment();
+    }
+
+    void Press(TerminalButtonType type, int number)
+    {
+        var key = GetComponentsInChildren<TerminalButton>()
+            .FirstOrDefault(b => b.ButtonType == type && (type != TerminalButtonType.NUMBER || b.Number == number));
+        if (key != null) key.HandlePressed();
+        else HandleButton(type, number);
+    }
+
     public void UpdateVal()
     {
         Payment.Value = currentValue;

@@ -11,6 +11,8 @@ public class CalendarView : Behaviour
     public Text dayLabel = null!;
     public Text hourLabel = null!;
     float prevTime = -1;
+    // The label shows minutes: its text is rebuilt only when the minute differs.
+    int shownMinute = -1;
     DayType dayType;
     bool subscribed;
 
@@ -50,6 +52,9 @@ public class CalendarView : Behaviour
     void ShowTime(float t)
     {
         prevTime = t;
+        var minute = (int)(t / 60f);
+        if (minute == shownMinute) return;
+        shownMinute = minute;
         hourLabel.Value = Utility.Utils.GetHourTime(t);
     }
 

@@ -1,3 +1,4 @@
+using _Scripts.Managers;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Furniture;
 using _Scripts.Utility;
@@ -14,8 +15,10 @@ public class PriceLabel : Interactable
 
     public void Init(Shelf sh) => currentShelf = sh;
 
+    /// <summary>The price editor opens for the product of the label's board.</summary>
     protected override void OnInteractionAction(InteractionSystem sourceContext)
     {
+        if (currentShelf?.CurrentProductType is { } product) GameManager.Instance!.ShowPriceChangeLabel(product);
     }
 
     /// <summary>A price of zero or below is no price.</summary>

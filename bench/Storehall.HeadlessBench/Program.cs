@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using _Scripts.Managers;
+using Storehall;
+using Storehall.Engine;
+
+// Runs the game with no window and prints how fast a day goes and what ten minutes of play allocate.
+// Run by hand: dotnet run -c Release --project bench/Storehall.HeadlessBench [-- day|play|save]
+var which = args.Length > 0 ? args[0] : "all";
+if (which is "all" or "day") Day();
+if (which is "all" or "play") Play();
+if (which is "all" or "save") SaveBench.Run();
+
+// One day of the hall, opening to closing, in frames of a 60 fps display.
+static void Day()
+{
+    using var game = new HeadlessGame();
+    var clock = GameTimeManager.Instance!;
+    var (start, end) = GameManager.Instance!.GetGameData().GetDayTimesData();
+    clock.CurrentTime = start;
+    const float frame = 1f / 60f;
+    var frames = 0;
+    var wall = Stopwatch.StartNew();
+    while (clock.CurrentDayState == DayStateType.Day)
+    {
+        game.Host.Tick(frame);
+        frames++;
+    }
+    wall.Stop();
+    var played = frames * frame;
+    Console.WriteLine($"day: {played:0} s of play ({(end - start) / 3600f:0.#} game hours) in {wall.Elapsed.TotalSeconds:0.000} s: " +
+                      $"{played / wall.Elapsed.TotalSeconds:0}x real time, {wall.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, " +
+                      $"{Physics.SkippedSteps} physics steps skipped");
+}
+
+// Ten minutes of play in 60 fps frames: allocation per frame and collections of each generation.
+static void Play()
+{
+    using var game = new HeadlessGame();
+    const float frame = 1f / 60f;
+    for (int i = 0; i < 600; i++) game.Host.Tick(frame);
+    var frames = 36_000;
+    var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    long worst = 0;
+    for (int i = 0; i < frames; i++)
+    {
+        var at = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Tick(frame);
+        worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - at);
+    }
+    var total = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"play: 10 min in {frames} frames: {total / (double)frames:0.0} bytes per frame on average, worst frame {worst} bytes; " +
+                      $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using _Scripts.Systems.PlayerInputSystem;
+using Raylib_cs;
+using Storehall.Desktop.Rendering;
+using Storehall.Engine.UI;
+using Color = Raylib_cs.Color;
+
+namespace Storehall.Desktop.UI;
+
+/// <summary>Draws each heads-up button's shortcut as a small key cap on its top-left corner.</summary>
+public static class ShortcutKeyCaps
+{
+    public static void Draw(UiFonts fonts)
+    {
+        float screenHeight = Raylib.GetScreenHeight();
+        var size = MathF.Max(22f, screenHeight / 30f);
+        foreach (var target in ActionShortcuts.ShortcutTargets())
+        {
+            if (target.Button.GetComponent<UIRect>() is not { } rect) continue;
+            var topLeft = ScreenSpace.ToWindow(rect.ScreenRect, screenHeight).Position - new Vector2(size * 0.3f);
+            var cap = new Rectangle(topLeft.X, topLeft.Y, size, size);
+            Raylib.DrawRectangleRounded(cap, 0.35f, 6, new Color(20, 24, 32, 230));
+            Raylib.DrawRectangleRoundedLinesEx(cap, 0.35f, 6, 2f, new Color(255, 255, 255, 200));
+            var label = target.Key.ToString();
+            var fontSize = size * 0.7f;
+            var measured = Raylib.MeasureTextEx(fonts.Bold, label, fontSize, 0);
+            Raylib.DrawTextEx(fonts.Bold, label, topLeft + (new Vector2(size) - measured) / 2f, fontSize, 0, Color.White);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using _Scripts.Managers;
+using _Scripts.Utility;
+using Storehall.Engine;
+using Storehall.Sdks.Ads;
+using Storehall.Sdks.Review;
+
+namespace _Scripts.Systems.PlayerInputSystem;
+
+/// <summary>A key and the heads-up button it presses.</summary>
+public readonly record struct ShortcutTarget(Key Key, GameObject Button, Action Press);
+
+/// <summary>
+/// Keys for the heads-up buttons, so they work without freeing the cursor: F, R, T and G press the first to
+/// fourth shown action button and N the end-day button. The digits stay free for the time-scale keys.
+/// </summary>
+public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
+{
+    public static readonly Key[] ActionKeys = [Key.F, Key.R, Key.T, Key.G];
+    public const Key EndDayKey = Key.N;
+
+    protected override void Update()
+    {
+        var keyboard = Storehall.Engine.Input.Keyboard;
+        // The targets are looked up only on a key press, so a quiet frame allocates nothing.
+        if (!keyboard.WasPressedThisFrame(EndDayKey) && !Array.Exists(ActionKeys, keyboard.WasPressedThisFrame)) return;
+        foreach (var target in ShortcutTargets())
+            if (keyboard.WasPressedThisFrame(target.Key)) target.Press();
+    }
+
+    /// <summary>What each key presses now; empty unless the heads-up screen is in front with no ad or prompt over it.</summary>
+    public static List<ShortcutTarget> ShortcutTargets()
+    {
+        var result = new List<ShortcutTarget>();
+        var screens = GameManager.Instance?.MainUIManager;
+        if (screens is not { HudInFront: true } || AdOverlay.IsOpen || ReviewPrompt.IsOpen) return result;
+        var actions = screens.ActionsScreen;
+        var shown = actions.ActionButtons.Where(b => b.GameObject.ActiveInHierarchy).Take(ActionKeys.Length).ToList();
+        for (int i = 0; i < shown.Count; i++) result.Add(new ShortcutTarget(ActionKeys[i], shown[i].GameObject, shown[i].PerformAction));
+        if (actions.EndDayAction.ActiveInHierarchy) result.Add(new ShortcutTarget(EndDayKey, actions.EndDayAction, () => GameManager.Instance!.EndDay()));
+        return result;
+    }
+}

@@ -1,0 +1,64 @@
+using _Scripts.Managers;
+using _Scripts.Systems.Interaction;
+using _Scripts.Utility;
+using QEZ_Usercentrics;
+using Storehall.Engine;
+using Storehall.Engine.UI;
+using Storehall.Sdks.Ads;
+using Storehall.Sdks.Consent;
+using Storehall.Sdks.Review;
+
+namespace _Scripts.Systems.PlayerInputSystem;
+
+/// <summary>
+/// Decides when the cursor is held for looking around. A run starts with it free, so the heads-up buttons
+/// can be clicked at once; a click into the hall takes it, Esc frees it. The backend reports Esc and clicks
+/// and holds or frees the cursor as <see cref="WantsPointerCapture"/> says.
+/// </summary>
+public sealed class PointerCapture : StaticInstance<PointerCapture>
+{
+    const float HintSeconds = 4f;
+
+    bool wanted;
+    bool hinted;
+
+    /// <summary>The player asked for the cursor and nothing on screen needs it.</summary>
+    public bool WantsPointerCapture => wanted && FirstPersonView;
+
+    /// <summary>
+    /// First-person play with nothing over it: the heads-up display is in front with the aim shown, no dialog or
+    /// ad is on screen, the pointer is not on a heads-up button, and the window has focus.
+    /// </summary>
+    public static bool FirstPersonView =>
+        !ConsentDialogsOpen && !AdOverlay.IsOpen && !ReviewPrompt.IsOpen && EngineContext.Current.App.HasFocus &&
+        !UISystem.Current.IsPointerOverBlockingElement() &&
+        GameManager.Instance?.MainUIManager is { HudInFront: true } &&
+        InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
+
+    static bool ConsentDialogsOpen =>
+        ConsentSdk.Instance.VisibleLayer != ConsentLayer.None
+        || QEZ_Usercentrics_Manager.Instance?.ageDeclarationPopup?.GameObject.ActiveInHierarchy == true;
+
+    /// <summary>Esc answers the consent dialog that is up, and frees the cursor.</summary>
+    public void OnEscape()
+    {
+        if (ConsentSdk.Instance.VisibleLayer != ConsentLayer.None) ConsentSdk.Instance.OnEscape();
+        wanted = false;
+    }
+
+    /// <summary>A click with the cursor free. True when it only takes the cursor back and must press nothing.</summary>
+    public bool OnClick()
+    {
+        if (wanted || !FirstPersonView) return false;
+        wanted = true;
+        return true;
+    }
+
+    protected override void LateUpdate()
+    {
+        // Told once a run, the first time the cursor disappears, so nobody is left wondering how to get it back.
+        if (hinted || !WantsPointerCapture) return;
+        hinted = true;
+        GameManager.Instance!.MainUIManager.EnqueueMessage(LocalizationManager.GetLocalizedString("HINT_ESC_FREES_CURSOR"), HintSeconds);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Storehall.Engine;
+
+namespace Storehall.Engine.Tests.Scene;
+
+[Collection(EngineCollection.Name)]
+public class FrameAllocationTests
+{
+    sealed class Spinner : Behaviour
+    {
+        public int Updates, FixedUpdates;
+        protected internal override void Update()
+        {
+            Updates++;
+            Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+        }
+        protected internal override void FixedUpdate() => FixedUpdates++;
+    }
+
+    /// <summary>Simulates from its Update, so the behaviour list is run inside its own run.</summary>
+    sealed class ScriptedPhysics : Behaviour
+    {
+        protected internal override void Update() => GameObject.Scene.Simulate(0.02f);
+    }
+
+    [Fact]
+    public void ASteadyFrameOfBehavioursAndNestedSimulationAllocatesNothing()
+    {
+        var ctx = EngineCollection.NewContext();
+        var spinners = Enumerable.Range(0, 40).Select(i => new GameObject("s" + i).AddComponent<Spinner>()).ToList();
+        new GameObject("physics").AddComponent<ScriptedPhysics>();
+        for (int i = 0; i < 10; i++) ctx.Scene.Tick(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) ctx.Scene.Tick(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(110, spinners[0].Updates);
+        // One fixed step per frame of the scene's own, one more from the scripted simulation.
+        Assert.InRange(spinners[39].FixedUpdates, 215, 221);
+    }
+}

@@ -25,27 +25,27 @@ public static class PaymentScreensTemplate
         var screen = view.AddComponent<GiveChangeScreen>();
         var panel = UIFactory.Panel(view, "Panel", HudStyle.Card, 44);
         panel.OutlineColor = new Color(1, 1, 1, 0.08f);
-        panel.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(0, 230), new(1640, 420));
+        panel.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(0, 196), new(1640, 360));
         view.GetComponent<AnimatedView>()!.GrowTarget = panel.Rect;
         var card = panel.GameObject;
-        Localized(card, "Title", "HINT_GIVE_CHANGE", 40, TextAnchor.Left, color: HudStyle.Gold).GameObject.Place(UIRect.Anchors.TopLeft, new(48, -24), new(900, 60));
+        Localized(card, "Title", "HINT_GIVE_CHANGE", 40, TextAnchor.Left, color: HudStyle.Gold).GameObject.Place(UIRect.Anchors.TopLeft, new(48, -14), new(900, 56));
 
         var money = new List<GameObject>();
         var bills = MoneyTemplates.Bills;
         for (int i = 0; i < bills.Length; i++)
-            money.Add(Money(card, "Bill" + bills[i], bills[i], true, BillColor, new(190, 112), new(-740 + 95 + i * 206, 55)));
+            money.Add(Money(card, "Bill" + bills[i], bills[i], true, BillColor, new(190, 112), new(-740 + 95 + i * 206, 40)));
         var coins = MoneyTemplates.Coins;
         for (int i = 0; i < coins.Length; i++)
-            money.Add(Money(card, "Coin" + coins[i], coins[i], false, coins[i] <= 1 ? CopperColor : CoinColor, new(124, 124), new(-740 + 62 + i * 150, -105)));
+            money.Add(Money(card, "Coin" + coins[i], coins[i], false, coins[i] <= 1 ? CopperColor : CoinColor, new(124, 124), new(-740 + 62 + i * 150, -100)));
         screen.MoneyObjects = money.ToArray();
 
         var reset = Button(card, "Reset", HudStyle.Error, new(360, 112), icon: "close");
-        reset.GameObject.PlaceCentered(UIRect.Anchors.Center, new(590, 55), new(360, 112));
+        reset.GameObject.PlaceCentered(UIRect.Anchors.Center, new(590, 40), new(360, 112));
         ButtonLabel(reset, "Label", 38, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_CHANGE_RESET";
         reset.OnClick.AddListener(screen.ResetChange);
 
         var confirm = Button(card, "Confirm", HudStyle.Confirm, new(360, 132), icon: "check");
-        confirm.GameObject.PlaceCentered(UIRect.Anchors.Center, new(590, -105), new(360, 132));
+        confirm.GameObject.PlaceCentered(UIRect.Anchors.Center, new(590, -100), new(360, 132));
         ButtonLabel(confirm, "Label", 40, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_CHANGE_CONFIRM";
         confirm.OnClick.AddListener(screen.CofirmChange);
         return screen;

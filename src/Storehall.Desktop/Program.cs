@@ -13,10 +13,9 @@ public static class Program
         {
             host = new GameHost(new EngineOptions());
         }
-        catch (DesignerDataException e)
+        catch (Exception e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 1;
+            return StartFailed(e);
         }
 
         if (!DesktopWindow.Open("Storehall")) return 1;
@@ -27,13 +26,29 @@ public static class Program
             using var window = new GameWindow(host);
             window.Run();
         }
-        catch (DesignerDataException e)
+        catch (Exception e)
         {
-            Console.Error.WriteLine(e.Message);
-            exitCode = 1;
+            exitCode = StartFailed(e);
         }
 
         DesktopWindow.Close();
         return exitCode;
+    }
+
+    /// <summary>
+    /// What escapes the game is told in one line; the details go to the log, where a bug report can pick them up.
+    /// </summary>
+    static int StartFailed(Exception e)
+    {
+        if (e is DesignerDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        var logged = EngineContext.HasCurrent;
+        if (logged) EngineContext.Current.Log.ErrorDetails($"Unexpected failure: {e}");
+        var where = logged ? $" (details in {Path.Combine(EngineContext.Current.App.DataFolder, "storehall.log")})" : "";
+        Console.Error.WriteLine($"Storehall stopped: {e.GetType().Name}: {e.Message}{where}");
+        return 1;
     }
 }

@@ -8,6 +8,8 @@ public sealed class AppServices
         DataFolder = dataFolder;
         Directory.CreateDirectory(dataFolder);
         Log = new GameLog(Path.Combine(dataFolder, "storehall.log"), logToConsole);
+        var stale = AtomicFile.RemoveStaleTemps(dataFolder);
+        if (stale > 0) Log.Info($"Removed {stale} unfinished temp files of an earlier run");
     }
 
     /// <summary>$XDG_DATA_HOME/Storehall, else ~/.local/share/Storehall.</summary>

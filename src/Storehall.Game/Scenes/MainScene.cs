@@ -4,11 +4,13 @@ using _Scripts.Entities.Player;
 using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
+using _Scripts.Systems.Store;
 using _Scripts.Systems.PlayerInputSystem;
 using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
+using Storehall.Templates.Machines;
 using Storehall.Templates.UI;
 
 namespace Storehall.Scenes;
@@ -33,6 +35,7 @@ public sealed class MainScene
     {
         var scene = context.Scene;
         GameCatalogue.EnsureLoaded(context.Assets);
+        GymMachineTemplates.Register(GameCatalogue.Instance);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
@@ -48,6 +51,7 @@ public sealed class MainScene
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
         new GameObject(scene, "StoreServicesManager", managers.Transform)
             .AddComponent(new StoreServicesManager { Services = GameCatalogue.Instance.StoreServices.ToList() });
+        AddShop(scene, managers);
         // A root object: the consent manager outlives scene changes.
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 
@@ -58,8 +62,20 @@ public sealed class MainScene
         var player = PlacePlayer(scene, interaction);
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
         PlaceTestObjects();
+        PlaceToolStands(scene, hall, player);
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);
+    }
+
+    /// <summary>The computer's catalogue managers and the orders on their way.</summary>
+    static void AddShop(Scene scene, GameObject managers)
+    {
+        var catalogue = GameCatalogue.Instance;
+        new GameObject(scene, "ProductManager", managers.Transform)
+            .AddComponent(new ProductManager { LicensedProducts = catalogue.ProductLicenses.ToList() });
+        new GameObject(scene, "GymMachineManager", managers.Transform)
+            .AddComponent(new GymMachineManager { LicensedGymMachines = catalogue.GymMachineLicenses.ToList() });
+        new GameObject(scene, "OrdersManager", managers.Transform).AddComponent<OrdersManager>();
     }
 
     /// <summary>Analytics, ads and the review prompt; the game manager starts them once consent is resolved.</summary>
@@ -84,6 +100,18 @@ public sealed class MainScene
         interaction.RayPoint = camera.Find("RayPoint");
         interaction.GrabPosition = camera.Find("GrabPosition");
         return player;
+    }
+
+    /// <summary>A stand for each hand tool at the hall's tool places.</summary>
+    static void PlaceToolStands(Scene scene, GameObject hall, PlayerObject player)
+    {
+        var store = hall.GetComponent<_Scripts.Systems.Store.Storehall>()!;
+        for (int i = 0; i < player.tools.Length; i++)
+        {
+            var stand = ToolStandTemplate.Build(scene, player.tools[i], HallTemplate.ToolStandPlaces[i], -90f);
+            stand.Transform.SetParent(hall.Transform, true);
+            store.PlayerToolEquips.Add(stand);
+        }
     }
 
     /// <summary>Plain boxes to carry and throw at the delivery bay, until the saved boxes are restored there.</summary>

@@ -16,4 +16,22 @@ public class GameLogTests
 
         Assert.True(log.Contains("still here"));
     }
+
+    [Fact]
+    public void The_previous_run_is_kept_and_each_line_has_its_time()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "storehall-engine-tests", Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "storehall.log");
+        var at = new DateTime(2026, 3, 1, 9, 30, 5, 250);
+
+        new GameLog(path, toConsole: false, () => at).Error("first run crashed");
+        var second = new GameLog(path, toConsole: false, () => at.AddMinutes(1));
+        second.Info("one");
+        second.Info("two");
+        new GameLog(path, toConsole: false, () => at.AddMinutes(2)).Info("third run");
+
+        Assert.Equal(["2026-03-01 09:31:05.250 one", "2026-03-01 09:31:05.250 two"], File.ReadAllLines(GameLog.PreviousRunPath(path)));
+        Assert.Equal(["2026-03-01 09:32:05.250 third run"], File.ReadAllLines(path));
+        Directory.Delete(folder, true);
+    }
 }

@@ -19,6 +19,8 @@ public static class HudTemplate
 {
     public const int ScreenOrder = 10;
     public const int OverlayOrder = 20;
+    /// <summary>The delivery countdown sits over the hall but under every screen.</summary>
+    public const int DeliveryOrder = 5;
     const int ActionButtonPool = 4;
 
     public static MainUIManager Build(Scene scene)
@@ -40,11 +42,12 @@ public static class HudTemplate
         ui.HoldControl = BuildHoldRing(canvas);
         ui.DayEndScreen = BuildDayEnd(canvas);
         ui.WelcomeScreen = BuildWelcome(canvas);
-        ui.ComputerScreen = BuildComputerComing(canvas);
         ui.ModalWindowScreen = BuildModalWindow(canvas);
         ui.GiveChangeScreen = PaymentScreensTemplate.BuildGiveChange(canvas, OverlayOrder);
         ui.TerminalScreen = PaymentScreensTemplate.BuildTerminal(canvas, OverlayOrder);
         ui.PriceScreen = PriceEditorTemplate.Build(canvas, ScreenOrder);
+        ui.ShopScreen = Shop.ShopTemplate.Build(canvas, ScreenOrder);
+        ui.DeliveryScreen = Shop.DeliveryTemplate.Build(canvas, DeliveryOrder);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
         return ui;
@@ -162,6 +165,7 @@ public static class HudTemplate
         screen.ExtraInteractionHint = extra.GameObject;
         screen.ExtraActionName = Label(extra.GameObject, "ExtraActionName", "", 32, TextAnchor.Center);
         screen.ExtraActionName.GameObject.Fill(left: 24, right: 24);
+        extra.GameObject.AddComponent<Button>().OnClick.AddListener(screen.OnSecondHintClick);
         extra.GameObject.SetActive(false);
         return screen;
     }
@@ -242,22 +246,6 @@ public static class HudTemplate
         ButtonLabel(confirm, "Label", 44, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_WELCOME_CONFIRM";
         var screen = view.AddComponent<WelcomeScreen>();
         screen.ConfirmButton = confirm;
-        return screen;
-    }
-
-    static ComputerComingScreen BuildComputerComing(GameObject canvas)
-    {
-        var (view, card) = CardScreen(canvas, "Computer", new(900, 480), ScreenOrder);
-        UIFactory.Icon(card, "Icon", "clock", HudStyle.Gold).GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -100), new(130, 130));
-        Localized(card, "Title", "UI_COMPUTER_TITLE", 56, TextAnchor.Center).GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, 40), new(820, 80));
-        var text = Localized(card, "Text", "UI_COMPUTER_COMING", 34, TextAnchor.Top, bold: false, color: HudStyle.SoftText);
-        text.Wrap = true;
-        text.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, -50), new(780, 100));
-        var close = Button(card, "Close", HudStyle.Error, new(360, 110), icon: "close");
-        close.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(0, 90), new(360, 110));
-        ButtonLabel(close, "Label", 42, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "ACTION_CLOSE";
-        var screen = view.AddComponent<ComputerComingScreen>();
-        screen.CloseButton = close;
         return screen;
     }
 

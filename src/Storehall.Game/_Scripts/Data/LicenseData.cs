@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using _Scripts.Managers;
 using _Scripts.Storage;
 
 namespace _Scripts.Data;
@@ -31,7 +32,8 @@ public sealed class ProductLicenseData : LicenseData
 {
     public override bool IsUnlocked() => DataSaver.Instance!.IsLicenseUnlocked(productId);
     public override void SetUnlocked() => DataSaver.Instance!.SetLicenseUnlocked(productId);
-    public override void Unlock() => SetUnlocked();
+    /// <summary>Unlocks through the manager, so the shop's products open at once.</summary>
+    public override void Unlock() => ProductManager.Instance!.UnlockLicense(this);
 }
 
 /// <summary>A licence for gym machines; licence 0 counts as bought while nothing is stored.</summary>
@@ -39,6 +41,6 @@ public sealed class GymMachineLicenseData : LicenseData
 {
     public override bool IsUnlocked() => DataSaver.Instance!.IsGymMachineLicenseUnlocked(productId);
     public override void SetUnlocked() => DataSaver.Instance!.SetGymMachineLicenseUnlocked(productId);
-    public override void Unlock() => SetUnlocked();
+    public override void Unlock() => GymMachineManager.Instance!.UnlockLicense(this);
     public override string GetName() => "UI_EQUIPMENT_LICENSE";
 }

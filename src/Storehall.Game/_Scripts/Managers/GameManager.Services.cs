@@ -20,6 +20,7 @@ public partial class GameManager
     {
         switch (type)
         {
+            case RewardedType.SPEED_UP_DEILIVERY: Systems.Store.OrdersManager.Instance!.SpeedUpCurrentOrder(); break;
             case RewardedType.ADDITIONAL_DOLLARS_10: IncreaseDollars(val); break;
             case RewardedType.ADDITIONAL_PREMIUM_10: IncreasePremium(val); break;
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Storage;
+using _Scripts.Systems.Store;
 using _Scripts.Tutorial;
 using _Scripts.Utility;
 using QEZ_Usercentrics;
@@ -86,10 +87,33 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitData()
     {
-        Environment.Instance!.Storehall!.UpdateSize(true, false);
-        ApplyTimeAway();
-        StoreServicesManager.Instance!.Init();
+        var products = ProductManager.Instance!.GetAllProducts();
+        var machines = GymMachineManager.Instance!.LoadAllProducts();
+        RestoreStep("shop", () => FillShop(products, machines));
+        RestoreStep("hall size", () => Environment.Instance!.Storehall!.UpdateSize(true, false));
+        RestoreStep("orders", () => OrdersManager.Instance!.InitOrders());
+        RestoreStep("time away", ApplyTimeAway);
+        RestoreStep("store services", () => StoreServicesManager.Instance!.Init());
         RestoreDone = true;
+    }
+
+    /// <summary>One step of the restore; a failing step is logged and the rest still run, so the game always starts.</summary>
+    static void RestoreStep(string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) when (e is not DesignerDataException) { Debug.LogError($"Restoring {what} failed: {e}"); }
+    }
+
+    /// <summary>The computer's grids and lists, once per run, after the catalogue knows its licences.</summary>
+    void FillShop(List<ProductData> products, List<GymMachineData> machines)
+    {
+        var shop = mainUIManager.ShopScreen;
+        shop.InitStoreProducts(products);
+        shop.InitFurnitureProducts(FurnitureManager.Instance?.AllFurnitureData ?? []);
+        shop.InitLicesnes(ProductManager.Instance!.LicensedProducts);
+        mainUIManager.InitServices(StoreServicesManager.Instance!.Services);
+        shop.InitGymMachineProducts(machines);
+        shop.InitGymMachineLicences(GymMachineManager.Instance!.LicensedGymMachines);
     }
 
     void UpdateUI()
@@ -157,6 +181,7 @@ public partial class GameManager : Singleton<GameManager>
         var span = EngineContext.Current.Clock.UtcNow - lastClose;
         if (span.TotalSeconds < 2) return;
         Debug.Log("Time lasted in seconds: " + span.TotalSeconds);
+        OrdersManager.Instance!.UpdateOrders((float)span.TotalSeconds);
         saver.SaveExitTime();
     }
 
@@ -167,6 +192,6 @@ public partial class GameManager : Singleton<GameManager>
         DataSaver.Instance!.SaveExitTime();
         GameTimeManager.Instance!.SaveData(false);
         Environment.Instance!.SaveData(false);
-        DataSaver.Instance.SaveData();
+        OrdersManager.Instance!.SaveData(true);
     }
 }

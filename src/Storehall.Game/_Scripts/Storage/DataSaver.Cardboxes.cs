@@ -17,6 +17,6 @@ public partial class DataSaver
     public List<CardboxRecord> LoadCardboxes()
     {
         var count = data.Get<int>(CardboxesTable, CardboxesTable, "CardboxNumber");
-        return Enumerable.Range(0, count).Select(i => data.Get<CardboxRecord>(CardboxesTable, CardboxesTable, "Cardbox_" + i)).ToList();
+        return StoredRecords<CardboxRecord>(CardboxesTable, CardboxesTable, count, i => "Cardbox_" + i);
     }
 }

@@ -43,7 +43,7 @@ public partial class DataSaver
     public List<ShelfRecord> LoadShelves()
     {
         var count = data.Get<int>(ShelvesTable, ShelvesTable, "ShelvesNumber");
-        return Enumerable.Range(0, count).Select(i => data.Get<ShelfRecord>(ShelvesTable, ShelvesTable, ShelfKey(i))).ToList();
+        return StoredRecords<ShelfRecord>(ShelvesTable, ShelvesTable, count, ShelfKey);
     }
 
     /// <summary>Saves a machine's pose and wear; a negative id gets the next free one, which is returned.</summary>
@@ -74,11 +74,24 @@ public partial class DataSaver
     public List<GymMachineRecord> LoadGymMachines()
     {
         data.TryGet(GymMachinesTable, GymMachinesTable, "GymMachinesNumber", out int count);
-        return Enumerable.Range(0, count).Select(i => data.Get<GymMachineRecord>(GymMachinesTable, GymMachinesTable, MachineKey(i))).ToList();
+        return StoredRecords<GymMachineRecord>(GymMachinesTable, GymMachinesTable, count, MachineKey);
     }
 
     static string ShelfKey(int id) => "Shelf_" + id;
     static string MachineKey(int id) => "GymMachine_" + id;
+
+    /// <summary>
+    /// The records key(0) to key(count − 1) that are stored, in order. The loop never runs past the values really
+    /// in the entry, whatever the stored count says.
+    /// </summary>
+    List<T> StoredRecords<T>(string table, string entry, int count, Func<int, string> key)
+    {
+        var result = new List<T>();
+        var limit = Math.Min(count, data.ValueCount(table, entry));
+        for (int i = 0; i < limit; i++)
+            if (data.Peek(table, entry, key(i)) is T record) result.Add(record);
+        return result;
+    }
 
     /// <summary>Replaces a value or creates it, so a missing count can never silently drop a write.</summary>
     void SetOrAdd<T>(string table, string entry, string value, T v) where T : notnull

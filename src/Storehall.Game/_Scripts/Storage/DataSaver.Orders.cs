@@ -22,10 +22,7 @@ public partial class DataSaver
     public List<TEntry> LoadOrders<TEntry>() where TEntry : class
     {
         var count = data.Get<int>(OrdersTable, OrdersTable, "CurrentOrders");
-        var result = new List<TEntry>();
-        for (int i = 0; i < count; i++)
-            if (data.Has(OrdersTable, OrdersList, "Order_" + i)) result.Add(data.Get<TEntry>(OrdersTable, OrdersList, "Order_" + i));
-        return result;
+        return StoredRecords<TEntry>(OrdersTable, OrdersList, count, i => "Order_" + i);
     }
 
     public int GetOrdersDone() => data.Get<int>(OrdersTable, OrdersTable, "DoneOrders");

@@ -74,12 +74,14 @@ public partial class DataSaver
         SetPlayer("LastCloseTime", EngineContext.Current.Clock.UtcNow.ToBinary().ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The stored close time in UTC, or now when absent or unreadable.</summary>
-    public DateTime GetLastCloseTime()
+    public DateTime GetLastCloseTime() => StoredCloseTime() ?? EngineContext.Current.Clock.UtcNow;
+
+    /// <summary>The stored close time in UTC; null when absent or unreadable. Never creates the value.</summary>
+    DateTime? StoredCloseTime()
     {
-        var now = EngineContext.Current.Clock.UtcNow;
-        if (!data.TryGet(PlayerTable, PlayerEntry, "LastCloseTime", out string text) || string.IsNullOrWhiteSpace(text)) return now;
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)) return now;
+        if (data.Peek(PlayerTable, PlayerEntry, "LastCloseTime") is not string text || string.IsNullOrWhiteSpace(text)) return null;
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)) return null;
         try { return DateTime.FromBinary(binary).ToUniversalTime(); }
-        catch (ArgumentException) { return now; }
+        catch (ArgumentException) { return null; }
     }
 }

@@ -21,7 +21,9 @@ public partial class DataSaver
     {
         var result = new List<ActiveStoreServiceRecord>();
         if (!data.TryGet(StoreServicesTable, StoreServicesTable, "ActiveStoreServicesNumber", out int count)) return result;
-        for (int i = 0; i < count; i++)
+        // bounded by the values really stored, so a damaged count can't stall the start
+        var limit = Math.Min(count, data.ValueCount(StoreServicesTable, ActiveServicesList));
+        for (int i = 0; i < limit; i++)
         {
             var key = "ActiveStoreService_" + i;
             if (!data.Has(StoreServicesTable, ActiveServicesList, key))

@@ -49,6 +49,7 @@ public partial class DataSaver : Singleton<DataSaver>
         data.RegisterRecord<CardboxRecord>(nameof(CardboxRecord));
         data.RegisterRecord<ActiveStoreServiceRecord>(nameof(ActiveStoreServiceRecord));
         data.RegisterRecord<SettingsRecord>(nameof(SettingsRecord));
+        data.RegisterRecord<Systems.Store.CartEntry>(nameof(Systems.Store.CartEntry));
     }
 
     public bool IsDataLoaded() => dataLoaded;
@@ -62,6 +63,9 @@ public partial class DataSaver : Singleton<DataSaver>
         return index is >= 0 and < 4 ? index : 0;
     }
 
+    /// <summary>The slot preference is there and names a slot (a lost or damaged preferences file has none).</summary>
+    bool HasSlotPreference() => PlayerPrefs.GetInt(LastSaveIndexKey, -1) is >= 0 and < 4;
+
     public void SetLastSaveIndex(int index) => PlayerPrefs.SetInt(LastSaveIndexKey, index);
 
     public void IncrementSaveFileIndex() => SetLastSaveIndex(NextSaveIndex());
@@ -74,6 +78,11 @@ public partial class DataSaver : Singleton<DataSaver>
         saveFilePaths = Enumerable.Range(0, saveNames.Length).Select(GetPath).ToArray();
         if (!forceNew && saveFilePaths.Any(File.Exists))
         {
+            if (!HasSlotPreference())
+            {
+                LoadNewestByTime();
+                return;
+            }
             loadTryIndex = GetLastSaveIndex();
             invalidPathIndices = new List<int>();
             while (invalidPathIndices.Count < saveNames.Length)
@@ -90,6 +99,34 @@ public partial class DataSaver : Singleton<DataSaver>
         CreateInitialSave();
     }
 
+    /// <summary>
+    /// Without the slot preference the rotation's position is unknown, so every slot is read and the valid one
+    /// saved last wins: by its close time, then by its file's time. The preference is set to it, so the next
+    /// write goes to the slot after it and never over it.
+    /// </summary>
+    void LoadNewestByTime()
+    {
+        int newest = -1;
+        (DateTime closed, DateTime written) newestTime = default;
+        for (int i = 0; i < saveNames.Length; i++)
+        {
+            if (!TryStartLoadDatabase(i) || !HasRequiredDataForValidSave()) continue;
+            var time = (StoredCloseTime() ?? DateTime.MinValue, File.GetLastWriteTimeUtc(saveFilePaths[i]));
+            if (newest >= 0 && time.CompareTo(newestTime) <= 0) continue;
+            newest = i;
+            newestTime = time;
+        }
+        Debug.Log($"[DataSaver] No slot preference; the newest valid save is slot {newest}");
+        if (newest < 0 || !TryStartLoadDatabase(newest) || !HasRequiredDataForValidSave())
+        {
+            CreateInitialSave();
+            return;
+        }
+        loadTryIndex = newest;
+        SetLastSaveIndex(newest);
+        DataReady();
+    }
+
     /// <summary>Loads one slot; false when the file is missing or unreadable.</summary>
     public bool TryStartLoadDatabase(int index)
     {
@@ -100,6 +137,11 @@ public partial class DataSaver : Singleton<DataSaver>
             data.Load();
             return !data.HasError;
         }
+        catch (Exception e) when (e is SaveDataException or IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Debug.LogWarning($"[DataSaver] {saveNames[index]} can't be read: {e.Message}");
+            return false;
+        }
         catch (Exception e)
         {
             Debug.LogError($"Exception catch: {e}");
@@ -108,24 +150,15 @@ public partial class DataSaver : Singleton<DataSaver>
     }
 
     /// <summary>
-    /// A save is valid when the player's core values read under their types and the tables whose counts
-    /// are read without a presence check exist.
+    /// A save is valid when every value it holds has its type and range (see the schema) and the entries read
+    /// without a presence check exist. The reason a save is refused is logged in one line.
     /// </summary>
     public bool HasRequiredDataForValidSave()
     {
-        try
-        {
-            data.Get<float>(PlayerTable, PlayerEntry, "Dollars");
-            data.Get<int>(PlayerTable, PlayerEntry, "Premium");
-            data.Get<int>(PlayerTable, PlayerEntry, "Checkouts");
-            data.Get<int>(PlayerTable, PlayerEntry, "StoreLevel");
-            data.Get<int>(PlayerTable, PlayerEntry, "DayNumber");
-            return data.HasEntry("Shelves", "Shelves") && data.HasEntry("Cardboxes", "Cardboxes") && data.HasEntry("Orders", "Orders");
-        }
-        catch (SaveDataException)
-        {
-            return false;
-        }
+        var problem = SaveProblem();
+        if (problem == null) return true;
+        Debug.LogWarning($"[DataSaver] {data.FileName} can't be loaded: {problem}");
+        return false;
     }
 
     /// <summary>Copies the shipped initial save to slot 0 and loads it; falls back to a built-in new game.</summary>
@@ -142,17 +175,19 @@ public partial class DataSaver : Singleton<DataSaver>
         DataReady();
     }
 
+    /// <summary>The initial save, from the written slot 0 or, when the folder can't be written, from the asset itself.</summary>
     bool TryLoadFile()
     {
-        if (!File.Exists(data.PathOf(data.FileName))) return false;
         try
         {
-            data.Load();
+            if (File.Exists(data.PathOf(data.FileName))) data.Load();
+            else if (EngineContext.Current.Assets.ReadTextOrNull(InitialSaveAsset) is { } text) data.LoadFromText(text);
+            else return false;
             return !data.HasError;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is SaveDataException or IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
-            Debug.LogError($"Exception catch: {e}");
+            Debug.LogWarning($"[DataSaver] The initial save can't be read: {e.Message}");
             return false;
         }
     }
@@ -162,7 +197,11 @@ public partial class DataSaver : Singleton<DataSaver>
         var text = EngineContext.Current.Assets.ReadTextOrNull(InitialSaveAsset);
         if (text == null) return;
         try { AtomicFile.WriteAllText(path, text); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogError($"Exception catch: {e}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"[DataSaver] Could not write {Path.GetFileName(path)}: {e.Message}");
+            ReportSaveFailure();
+        }
     }
 
     void CreateBuiltInNewGame()
@@ -175,11 +214,23 @@ public partial class DataSaver : Singleton<DataSaver>
         data.Add("Orders", "Orders", "CurrentOrders", 0);
     }
 
+    /// <summary>
+    /// Marks the save loaded and tells the listeners one by one: one that fails is logged and the others still
+    /// run, so a single broken restore can't leave the game half started.
+    /// </summary>
     public void DataReady()
     {
         Debug.Log("[DataSaver] OnDatabaseLoaded DataReady");
         dataLoaded = true;
-        onDataLoaded.Value?.Invoke();
+        if (onDataLoaded.Value is not { } listeners) return;
+        foreach (var listener in listeners.GetInvocationList().Cast<Action>())
+        {
+            try { listener(); }
+            catch (Exception e) when (e is not DesignerDataException)
+            {
+                Debug.LogError($"[DataSaver] A data-loaded listener failed: {e}");
+            }
+        }
     }
 
     /// <summary>
@@ -200,10 +251,28 @@ public partial class DataSaver : Singleton<DataSaver>
         {
             Debug.LogError($"[DataSaver] Could not write {saveNames[next]}: {e.Message}");
             needSave = true;
+            ReportSaveFailure();
             return;
         }
+        saveFailureReported = false;
         SetLastSaveIndex(next);
     }
+
+    public const string SaveFailedKey = "UI_SAVE_FAILED";
+    bool saveFailureReported;
+
+    /// <summary>
+    /// Tells the player once that progress isn't being kept; after a write succeeds again, the next failure is
+    /// told again. Before the screens exist there is no one to tell, so it waits for the next failure.
+    /// </summary>
+    void ReportSaveFailure()
+    {
+        if (saveFailureReported || GameManager.Instance?.mainUIManager is not { } ui) return;
+        saveFailureReported = true;
+        ui.EnqueueMessage(LocalizationManager.GetLocalizedString(SaveFailedKey), SaveFailedMessageSeconds);
+    }
+
+    const float SaveFailedMessageSeconds = 6f;
 
     /// <summary>A deferred write: force writes the file now, otherwise the next timed save does.</summary>
     internal void RequestSave(bool force)
@@ -223,6 +292,7 @@ public partial class DataSaver : Singleton<DataSaver>
 
     void PerformTimedSave()
     {
+        Systems.Store.OrdersManager.Instance?.SaveData(false);
         // A save store on its own (no hall in the scene) has only its own values to write.
         Environment.Instance?.SaveData(false);
         lastSaveTime = Time.TimeSinceStart;

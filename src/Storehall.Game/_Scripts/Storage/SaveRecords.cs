@@ -26,8 +26,11 @@ public class FurnitureRecord
 }
 
 /// <summary>A placed cupboard with the stock of each shelf level that holds products.</summary>
-public sealed class ShelfRecord : FurnitureRecord
+public sealed class ShelfRecord : FurnitureRecord, ICheckedRecord
 {
+    public string? Problem() =>
+        Products.Any(p => p.productCount < 0 || p.shelfIndex < 0) ? "a shelf level has a negative count or index" : null;
+
     public List<ShelfProduct> Products = new();
 
     public ShelfRecord() { }
@@ -63,8 +66,12 @@ public sealed class GymMachineRecord : FurnitureRecord
 }
 
 /// <summary>A delivery box lying in the world.</summary>
-public sealed class CardboxRecord
+public sealed class CardboxRecord : ICheckedRecord
 {
+    public string? Problem() =>
+        !Enum.IsDefined(ProductType) ? $"no product type {(int)ProductType}"
+        : ProductsNumber < 0 ? "a negative number of products" : null;
+
     public ProductType ProductType;
     public int ProductTypeId;
     public int ProductsNumber;
@@ -84,8 +91,10 @@ public sealed class CardboxRecord
 }
 
 /// <summary>A running store service and the game-time window it runs in.</summary>
-public sealed class ActiveStoreServiceRecord
+public sealed class ActiveStoreServiceRecord : ICheckedRecord
 {
+    public string? Problem() => Start.Day < 0 || End.Day < 0 ? "a negative day" : null;
+
     public string ServiceID = "";
     public GameTimeSpan Start;
     public GameTimeSpan End;
@@ -101,8 +110,10 @@ public sealed class ActiveStoreServiceRecord
 }
 
 /// <summary>The player's settings.</summary>
-public sealed class SettingsRecord
+public sealed class SettingsRecord : ICheckedRecord
 {
+    public string? Problem() => RotationSensitivity < 0 ? "a negative rotation sensitivity" : null;
+
     public bool MusicOff;
     public bool SfxOff;
     public bool DoubleJoystick;

@@ -1,4 +1,5 @@
 using _Scripts.Data;
+using _Scripts.Systems.Store;
 using _Scripts.UI.Screens;
 using _Scripts.UI.Utils;
 using _Scripts.Utility;
@@ -30,8 +31,8 @@ public class MainUIManager : Behaviour
     public SettingsScreen SettingsScreen = null!;
     public ControlsTutorialScreen ControlsTutorialScreen = null!;
     public TutorialMessageScreen TutorialScreen = null!;
-    /// <summary>What the in-game computer opens.</summary>
-    public BaseUIScreen ComputerScreen = null!;
+    public ShopScreen ShopScreen = null!;
+    public NextDeliveryScreen DeliveryScreen = null!;
     public EditPriceScreen PriceScreen = null!;
     public GiveChangeScreen GiveChangeScreen = null!;
     public TerminalScreen TerminalScreen = null!;
@@ -55,8 +56,6 @@ public class MainUIManager : Behaviour
     }
 
     public void ShowInGame() => ShowScreenOverlap(ActionsScreen);
-
-    public void ShowComputerScreen() => ShowScreenOverlap(ComputerScreen);
 
     public void ShowPriceChange(ProductData pd)
     {
@@ -87,6 +86,28 @@ public class MainUIManager : Behaviour
 
     public void ShowSettings() => SettingsScreen.Show();
 
+    public void ShowComputerScreen()
+    {
+        ShopScreen.ForceTab(0);
+        ShowScreenOverlap(ShopScreen);
+    }
+
+    public void ShowBankScreen() => ShopScreen.ShowBank();
+
+    /// <summary>The tool supply as an overlay, for a tool stand whose uses are gone.</summary>
+    public void ShowSupplyScreen() => ShopScreen.ShowSupply();
+
+    public void UpdateNextDelivery(CartEntry? entry) => DeliveryScreen.UpdateNextDelivery(entry);
+
+    public void ShowDeliveryReady()
+    {
+        PlayNotification();
+        DeliveryScreen.ShowDeliveryReady();
+    }
+
+    public void InitSections(List<SectionData> secs) => ShopScreen.InitSections(secs);
+    public void InitTools(List<ToolData> toolsData) => ShopScreen.InitTools(toolsData);
+    public void InitServices(List<StoreService> services) => ShopScreen.InitServices(services);
     public void ShowGiveChange() => GiveChangeScreen.Show();
     public void ShowTerminal() => TerminalScreen.Show();
 

@@ -1,3 +1,4 @@
+using _Scripts.Data;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Cardboxes;
@@ -29,6 +30,29 @@ public partial class Environment
 
     /// <summary>Heights a loose box may be restored at; outside them it fell through the floor or onto something high.</summary>
     public static bool IsSaveCardboxPosition(System.Numerics.Vector3 pos) => pos.Y > -2f && pos.Y < 1.5f;
+
+    /// <summary>A box from the template at the delivery area, holding num of the item.</summary>
+    public CardboxGeneral SpawnCardbox(Template template, GeneralProduct prod, int num)
+    {
+        var box = CardboxSpawner.SpawnObject(template).GetComponent<CardboxGeneral>()!;
+        box.Init(prod, num);
+        return box;
+    }
+
+    /// <summary>One delivery box of the item; false, and only a log line, when it can't appear.</summary>
+    public bool SpawnSingleCardbox(GeneralProduct pd)
+    {
+        try
+        {
+            SpawnCardbox(pd.CardboxTemplate!, pd, pd.boxNumber);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(string.Format("Catch exception: {0}", e));
+            return false;
+        }
+    }
 
     public void RunSimulation(int num)
     {

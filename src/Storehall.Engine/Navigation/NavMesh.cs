@@ -13,11 +13,11 @@ public static class NavMesh
 
     public static NavSettings Settings { get => Surface.Settings; set => Surface.Settings = value; }
 
+    /// <summary>How many times the surface has been rasterised, on first use and on request.</summary>
+    public static int BuildCount => Surface.Builds;
+
     /// <summary>Rasterises the surface again from the colliders as they stand now.</summary>
     public static void Rebuild() => Surface.Rebuild();
-
-    /// <summary>How many rebuilds were asked for in this scene.</summary>
-    public static int RebuildCount => Surface.RebuildCount;
 
     /// <summary>The nearest surface point within maxDistance; the surface has a single area, so any mask but 0 matches.</summary>
     public static bool SamplePosition(Vector3 source, out NavMeshHit hit, float maxDistance, int areaMask)

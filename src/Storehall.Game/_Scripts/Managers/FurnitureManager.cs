@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using _Scripts.Data;
-using _Scripts.Data.Catalogue;
 using _Scripts.Storage;
 using _Scripts.Systems.Store.Cardboxes;
 using _Scripts.Systems.Store.Furniture;
@@ -31,7 +30,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
 
     public FurnitureData? GetFurnitureDataById(int id) => AllFurnitureData.FirstOrDefault(f => f.productId == id);
 
-    public GymMachineData? GetGymMachineDataById(int id) => GameCatalogue.Instance.GetGymMachine(id);
+    public GymMachineData? GetGymMachineDataById(int id) => GymMachineManager.Instance!.GymMachinesMap.GetValueOrDefault(id);
 
     public FurnitureData? GetFurnitureByType(StorageType type) => AllFurnitureData.FirstOrDefault(f => f.storageType == type);
 
@@ -79,6 +78,9 @@ public class FurnitureManager : Singleton<FurnitureManager>
             }
             var machine = Restore<GymMachine>(data, record);
             if (machine == null) continue;
+            machine.UsesCountToBroke = record.UsesCountToBroke;
+            machine.UsesCountToBeDirty = record.UsesCountToDirty;
+            machine.OnLoad();
             Hall.AddNewFurnitureIfNeeded(machine);
         }
     }
@@ -156,6 +158,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
             SceneObject.Destroy(currentCardbox);
         }
         currentCardbox = null;
+        if (furniture is GymMachine machine) machine.InitOnPlace();
         OnNewFurniturePlaced?.Invoke(furniture);
     }
 }

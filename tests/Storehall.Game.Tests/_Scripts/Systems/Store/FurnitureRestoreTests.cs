@@ -4,6 +4,7 @@ using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Store.Cardboxes;
 using _Scripts.Systems.Store.Furniture;
+using _Scripts.Systems.Store.GymMachines;
 using Storehall.Engine;
 using Storehall.Game.Tests._Scripts.Utility;
 using Environment = _Scripts.Systems.Store.Environment;
@@ -39,7 +40,7 @@ public class FurnitureRestoreTests
     }
 
     [Fact]
-    public void CupboardsComeBackWithTheirStockAndUnknownRecordsAreSkippedWithOneNavigationRebuild()
+    public void CupboardsAndMachinesComeBackWithStockAndCountersAndUnknownRecordsAreSkippedWithOneNavigationRebuild()
     {
         using var folder = new TempDataFolder();
         Restart(folder);
@@ -52,10 +53,18 @@ public class FurnitureRestoreTests
         shelf.SaveData(false);
         // Saved stock: a known product, one the catalogue lost, then another known one.
         saver.SaveShelf(shelf.FurnitureId, 0, shelf.Transform.Position, shelf.Transform.EulerAngles, [(0, 5), (999, 4), (1, 3)], false);
+        var machineData = GymMachineManager.Instance!.GymMachinesMap[0];
+        var machine = GameObject.Instantiate(machineData.ProductTemplate!, new Vector3(-1f, 0f, 5f), Rotations.Euler(0f, 270f, 0f)).GetComponent<GymMachine>()!;
+        machine.FurnitureData = machineData;
+        machine.UsesCountToBroke = 9;
+        machine.UsesCountToBeDirty = 3;
+        Env.AddNewFurnitureIfNeeded(machine);
+        machine.SaveData(false);
+        saver.SaveGymMachine(-1, 99, Vector3.Zero, Vector3.Zero, 1, 1, false);
         var lost = saver.SaveShelf(-1, 99, Vector3.Zero, Vector3.Zero, [], true);
 
         var host = Restart(folder);
-        Assert.Equal(1, NavMesh.RebuildCount);
+        Assert.Equal(1, NavMesh.BuildCount);
         Assert.Equal(standing + 2, HallCupboards().Count);
         var back = Restored(fridge.FurnitureId)!;
         VectorAssert.Near(new Vector3(2f, 0f, 3f), back.Transform.Position);
@@ -65,7 +74,12 @@ public class FurnitureRestoreTests
         Assert.Equal(180f, shelfBack.Transform.EulerAngles.Y, 2);
         Assert.Equal([5, 0, 3, 0], shelfBack.Shelves.Select(s => s.Products.Count));
         Assert.Same(FurnitureWorld.Product(1), shelfBack.Shelves[2].CurrentProductData);
+        var machineBack = Env.Storehall.GymMachinesParent!.GameObject.GetComponentsInChildren<GymMachine>().Single(m => m.FurnitureId == machine.FurnitureId);
+        VectorAssert.Near(new Vector3(-1f, 0f, 5f), machineBack.Transform.Position);
+        Assert.Equal(270f, machineBack.Transform.EulerAngles.Y, 2);
+        Assert.Equal((9, 3), (machineBack.UsesCountToBroke, machineBack.UsesCountToBeDirty));
         var errors = host.Context.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Contains(errors, e => e.Contains("unknown machine 99"));
         Assert.Contains(errors, e => e.Contains("unknown furniture 99"));
         Assert.Contains(errors, e => e.Contains("no product 999"));
 

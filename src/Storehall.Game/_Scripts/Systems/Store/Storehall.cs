@@ -1,3 +1,4 @@
+using _Scripts.Managers;
 using System.Collections;
 using System.Numerics;
 using _Scripts.Data;
@@ -62,6 +63,9 @@ public class Storehall : Behaviour, ISavable
     {
         opened = DataSaver.Instance!.GetShopOpen();
         OpenBadge?.ShowOpened(opened);
+        var ui = GameManager.Instance?.MainUIManager;
+        ui?.InitSections(AllSections);
+        ui?.InitTools(AllTools);
     }
 
     public void SetOpen(bool fl)

@@ -31,6 +31,7 @@ public sealed class ConsentRun : IDisposable
             Seed = 1,
             Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
             LogToConsole = false,
+            Transport = new InMemoryHttpTransport(),
         });
         var sdkSettings = Sdk.Settings with
         {

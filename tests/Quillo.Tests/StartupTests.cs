@@ -36,40 +36,40 @@ public class StartupTests
     public void DebugModeTakesTheArgumentAsTheWholeUrl()
     {
         using var h = new SdkHarness();
-        h.Server.On(h.ConfigPath, Reply.Text(ConfigText.BothNetworks()));
+        h.Server.On(h.ConfigPath, HttpAnswer.Text(ConfigText.BothNetworks()));
         h.Start(debugUrl: true);
         h.RunUntil(() => h.Completions.Count > 0);
         Assert.Equal([true], h.Completions);
         Assert.True(Quillo.DebugMode);
-        Assert.Equal(h.Server.BaseUrl + "/test/a/b.png", Quillo.GetUrlFromFilePath("a/b.png"));
+        Assert.Equal(InMemoryHttpTransport.BaseUrl + "/test/a/b.png", Quillo.GetUrlFromFilePath("a/b.png"));
     }
 
     [Fact]
     public void ContentFilesComeFromTheProductionServerOutsideDebugMode()
     {
         using var h = new SdkHarness();
-        Assert.Equal(h.Server.BaseUrl + "/cdn/a/b.png", Quillo.GetUrlFromFilePath("a/b.png"));
+        Assert.Equal(InMemoryHttpTransport.BaseUrl + "/cdn/a/b.png", Quillo.GetUrlFromFilePath("a/b.png"));
     }
 
-    public static TheoryData<string, Reply?, bool, bool> BackupCases => new()
+    public static TheoryData<string, HttpAnswer?, bool, bool> BackupCases => new()
     {
         // case, served reply (null: a hanging server), backup present before the run, expected outcome
-        { "500 with a backup", Reply.Text("oops", 500), true, true },
-        { "500 without a backup", Reply.Text("oops", 500), false, false },
+        { "500 with a backup", HttpAnswer.Text("oops", 500), true, true },
+        { "500 without a backup", HttpAnswer.Text("oops", 500), false, false },
         { "hanging server with a backup", null, true, true },
         { "hanging server without a backup", null, false, false },
-        { "HTML body", Reply.Text("<html><body>maintenance</body></html>"), true, false },
-        { "empty body uses the backup", Reply.Text(""), true, true },
+        { "HTML body", HttpAnswer.Text("<html><body>maintenance</body></html>"), true, false },
+        { "empty body uses the backup", HttpAnswer.Text(""), true, true },
     };
 
     [Theory]
     [MemberData(nameof(BackupCases))]
-    public void EveryStartEndsWithExactlyOneCompletion(string name, Reply? reply, bool withBackup, bool expected)
+    public void EveryStartEndsWithExactlyOneCompletion(string name, HttpAnswer? reply, bool withBackup, bool expected)
     {
         using var h = new SdkHarness(configTimeoutSeconds: 0.5);
         var backup = ConfigText.BothNetworks();
         if (withBackup) ConfigurationBackup.SubmitConfig(backup);
-        h.Server.On(h.ConfigPath, reply ?? Reply.Hang);
+        h.Server.On(h.ConfigPath, reply ?? HttpAnswer.Hang);
 
         h.Start();
         h.RunUntil(() => h.Completions.Count > 0);
@@ -87,7 +87,7 @@ public class StartupTests
     public void AFailedDownloadWithoutBackupLeavesAnEmptyConfiguration()
     {
         using var h = new SdkHarness();
-        h.Server.On(h.ConfigPath, Reply.Text("gone", 404));
+        h.Server.On(h.ConfigPath, HttpAnswer.Text("gone", 404));
         h.Start();
         h.RunUntil(() => h.Completions.Count > 0);
         Assert.Equal("", Quillo.AppKey);
@@ -120,7 +120,7 @@ public class StartupTests
         Assert.True(h.StartWith(ConfigText.BothNetworks(ConfigText.Meta("show_type", "1"))));
 
         h.Restart();
-        h.Server.On(h.ConfigPath, Reply.Text("down", 503));
+        h.Server.On(h.ConfigPath, HttpAnswer.Text("down", 503));
         h.Start();
         h.RunUntil(() => h.Completions.Count > 0);
         Assert.Equal([true], h.Completions);
@@ -144,7 +144,7 @@ public class StartupTests
     public void InitializeAnswersFalseAtOnceAndReportsOnALaterFrame()
     {
         using var h = new SdkHarness();
-        h.Server.On(h.ConfigPath, Reply.Text(ConfigText.BothNetworks()));
+        h.Server.On(h.ConfigPath, HttpAnswer.Text(ConfigText.BothNetworks()));
         Quillo.OnInitializationCompleted += h.Completions.Add;
         Assert.False(Quillo.Initialize(SdkHarness.AppKey, false));
         Assert.Empty(h.Completions);

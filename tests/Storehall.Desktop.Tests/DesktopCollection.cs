@@ -13,5 +13,6 @@ public sealed class DesktopCollection
         DataFolder = Path.Combine(Path.GetTempPath(), "storehall-desktop-tests", Guid.NewGuid().ToString("N")),
         Seed = 1,
         LogToConsole = false,
+        Transport = new InMemoryHttpTransport(),
     });
 }

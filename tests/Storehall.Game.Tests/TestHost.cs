@@ -47,6 +47,7 @@ public static class TestHosts
             Seed = 1234,
             Clock = clock ?? new ManualClock(Start),
             LogToConsole = false,
+            Transport = new InMemoryHttpTransport(),
         };
     }
 

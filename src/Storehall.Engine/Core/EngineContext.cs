@@ -28,6 +28,7 @@ public sealed class EngineContext
     public InputSystem Input { get; } = new();
     public UISystem UI { get; } = new();
     public SdkCallbacks SdkCallbacks { get; }
+    public HttpNetwork Network { get; }
     internal TweenRunner Tweens { get; } = new();
     internal PhysicsWorld Physics { get; }
 
@@ -41,6 +42,7 @@ public sealed class EngineContext
         Preferences = new Preferences(Path.Combine(App.DataFolder, "preferences.json"), App.Log);
         Assets = new AssetStore(options.AssetsFolder ?? AssetStore.DefaultFolder());
         SdkCallbacks = new SdkCallbacks(Time);
+        Network = new HttpNetwork(options.Transport ?? HttpClientTransport.Shared, Clock, MainThread);
         Scene = new Scene(this);
         Physics = new PhysicsWorld();
         current = this;
@@ -59,5 +61,7 @@ public sealed record EngineOptions
     public string? AssetsFolder { get; init; }
     public int? Seed { get; init; }
     public IWallClock? Clock { get; init; }
+    /// <summary>What carries web requests; the real network unless a test scripts one.</summary>
+    public IHttpTransport? Transport { get; init; }
     public bool LogToConsole { get; init; } = true;
 }

@@ -19,6 +19,9 @@ public sealed class HttpGetRequest : YieldInstruction
     public bool IsDone { get; private set; }
     public HttpGetResult? Result { get; private set; }
 
+    /// <summary>True once a result is on its way to the main thread; later ones are dropped.</summary>
+    internal bool Settled => Volatile.Read(ref posted) != 0;
+
     /// <summary>Raised once on the main thread with the result.</summary>
     public event Action<HttpGetResult>? Completed;
 

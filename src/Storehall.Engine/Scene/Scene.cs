@@ -3,7 +3,7 @@ namespace Storehall.Engine;
 /// <summary>The stages of one frame; <see cref="Scene.FrameOrder"/> runs them.</summary>
 public enum FrameStage
 {
-    /// <summary>Work posted from background tasks and earlier frames.</summary>
+    /// <summary>Network results and deadlines, then work posted from background tasks and earlier frames.</summary>
     MainThreadQueue,
     /// <summary>The devices fix their state for the frame and the enabled actions take their values.</summary>
     Devices,
@@ -90,7 +90,10 @@ public sealed class Scene
         var ctx = Context;
         switch (stage)
         {
-            case FrameStage.MainThreadQueue: ctx.MainThread.Drain(ctx.Log); break;
+            case FrameStage.MainThreadQueue:
+                ctx.Network.Poll();
+                ctx.MainThread.Drain(ctx.Log);
+                break;
             case FrameStage.Devices:
                 try { ctx.Input.Update(); }
                 catch (Exception e) when (e is not DesignerDataException) { LogException(e); }

@@ -48,7 +48,7 @@ public class AdapterTests
     public void AnEmptyGameIdKeepsTheDirectAdapterOffWithoutBreakingTheStart()
     {
         using var h = new SdkHarness();
-        h.Server.On(h.ConfigPath, Reply.Text(ConfigText.BothNetworks()));
+        h.Server.On(h.ConfigPath, HttpAnswer.Text(ConfigText.BothNetworks()));
         h.Start();
         AdsNetworkDirect.SetGameId("");
         h.RunUntil(() => h.Completions.Count > 0);

@@ -1,6 +1,7 @@
 using Quillo.Ads;
 using Quillo.Ads.Networks;
 using Quillo.Tests.Support;
+using Storehall.Engine;
 using Storehall.Sdks.Ads;
 
 namespace Quillo.Tests.Ads;
@@ -155,7 +156,7 @@ public class AdsManagerTests
     {
         using var h = new SdkHarness();
         ScriptAll(ShowOutcome.Complete);
-        h.Server.On(h.ConfigPath, Reply.Text("down", 500));
+        h.Server.On(h.ConfigPath, HttpAnswer.Text("down", 500));
         h.Start();
         h.RunUntil(() => h.Completions.Count > 0);
         h.Frames(4);

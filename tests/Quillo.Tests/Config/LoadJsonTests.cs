@@ -1,6 +1,7 @@
 using System.Text;
 using Quillo.Config;
 using Quillo.Tests.Support;
+using Storehall.Engine;
 
 namespace Quillo.Tests.Config;
 
@@ -46,7 +47,7 @@ public class LoadJsonTests
     {
         using var h = new SdkHarness();
         var text = ConfigText.BothNetworks();
-        h.Server.On(h.ConfigPath, Reply.Bytes([.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(text)]));
+        h.Server.On(h.ConfigPath, HttpAnswer.Bytes([.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(text)]));
         h.Start();
         h.RunUntil(() => h.Completions.Count > 0);
         Assert.Equal([true], h.Completions);

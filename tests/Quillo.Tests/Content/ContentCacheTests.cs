@@ -46,7 +46,7 @@ public class ContentCacheTests
     public void NewItemsAreDownloadedAndTheCacheIsReportedOnceAfterTheLastOne()
     {
         using var h = new SdkHarness();
-        h.Server.On("/cdn/img/a.png", Reply.Bytes(V1)).On("/cdn/img/b.png", Reply.Text("gone", 500));
+        h.Server.On("/cdn/img/a.png", HttpAnswer.Bytes(V1)).On("/cdn/img/b.png", HttpAnswer.Text("gone", 500));
         var run = StartAndWait(h, WithContent(Item("a", "image", "img/a.png", url: "https://t.example"), Item("b", "image", "img/b.png")));
 
         Assert.Equal((1, 1, 2), (run.Downloaded, run.PromoReady, run.ReportsBeforeDownloaded));
@@ -84,12 +84,12 @@ public class ContentCacheTests
     public void LaterStartsFollowTheConfiguration()
     {
         using var h = new SdkHarness();
-        h.Server.On("/cdn/a.png", Reply.Bytes(V1)).On("/cdn/b.png", Reply.Bytes(V1)).On("/cdn/c.png", Reply.Bytes(V1));
+        h.Server.On("/cdn/a.png", HttpAnswer.Bytes(V1)).On("/cdn/b.png", HttpAnswer.Bytes(V1)).On("/cdn/c.png", HttpAnswer.Bytes(V1));
         StartAndWait(h, WithContent(Item("a", "image", "a.png"), Item("b", "image", "b.png"), Item("c", "image", "c.png")));
 
         // a: newer metadata only; b: newer file, served as v2; c: no longer listed.
         h.Restart();
-        h.Server.On("/cdn/b.png", Reply.Bytes(V2));
+        h.Server.On("/cdn/b.png", HttpAnswer.Bytes(V2));
         var requestsBefore = h.Server.Paths.Count;
         StartAndWait(h, WithContent(
             Item("a", "image", "a.png", metaTs: 5, limit: 9, url: "https://new.example"),
@@ -112,17 +112,17 @@ public class ContentCacheTests
     public void AFailedUpdateKeepsTheCachedFileAndIsTriedAgainNextStart()
     {
         using var h = new SdkHarness();
-        h.Server.On("/cdn/a.png", Reply.Bytes(V1));
+        h.Server.On("/cdn/a.png", HttpAnswer.Bytes(V1));
         StartAndWait(h, WithContent(Item("a", "image", "a.png")));
 
         h.Restart();
-        h.Server.On("/cdn/a.png", Reply.Text("down", 503));
+        h.Server.On("/cdn/a.png", HttpAnswer.Text("down", 503));
         var run = StartAndWait(h, WithContent(Item("a", "image", "a.png", fileTs: 2)));
         Assert.Equal(1, run.Downloaded);
         Assert.Equal(V1, Cached("a"));
 
         h.Restart();
-        h.Server.On("/cdn/a.png", Reply.Bytes(V2));
+        h.Server.On("/cdn/a.png", HttpAnswer.Bytes(V2));
         StartAndWait(h, WithContent(Item("a", "image", "a.png", fileTs: 2)));
         Assert.Equal(V2, Cached("a"));
     }
@@ -134,7 +134,7 @@ public class ContentCacheTests
     public void AnUnreadableCacheIsLoggedAndEverythingIsFetchedAgain(string fileText)
     {
         using var h = new SdkHarness();
-        h.Server.On("/cdn/a.png", Reply.Bytes(V1));
+        h.Server.On("/cdn/a.png", HttpAnswer.Bytes(V1));
         StartAndWait(h, WithContent(Item("a", "image", "a.png")));
 
         h.Restart();
@@ -159,7 +159,7 @@ public class ContentCacheTests
     {
         Assert.False(ContentFilePath.IsSafe(path));
         using var h = new SdkHarness();
-        h.Server.On("/cdn/ok.png", Reply.Bytes(V1));
+        h.Server.On("/cdn/ok.png", HttpAnswer.Bytes(V1));
         var run = StartAndWait(h, WithContent(Item("bad", "image", path), Item("ok", "image", "ok.png")));
         Assert.Equal([h.ConfigPath, "/cdn/ok.png"], h.Server.Paths);
         Assert.Equal(1, run.Downloaded);
@@ -177,7 +177,7 @@ public class ContentCacheTests
             ProductionServerPathTemplate = QuilloSettings.Current.ProductionServerPathTemplate,
             ContentMaxBytes = 4,
         };
-        h.Server.On("/cdn/a.png", new Reply(200, V1, Chunked: true));
+        h.Server.On("/cdn/a.png", HttpAnswer.Bytes(V1));
         StartAndWait(h, WithContent(Item("a", "image", "a.png")));
         Assert.Equal(1, h.Count("Failed while downloading file"));
         Assert.Null(Cached("a"));
@@ -188,7 +188,7 @@ public class ContentCacheTests
     {
         using var h = new SdkHarness();
         Directory.CreateDirectory(Path.Combine(CacheFile(h), "in-the-way"));
-        h.Server.On("/cdn/a.png", Reply.Bytes(V1));
+        h.Server.On("/cdn/a.png", HttpAnswer.Bytes(V1));
         var run = StartAndWait(h, WithContent(Item("a", "image", "a.png")));
         Assert.Equal(1, run.Downloaded);
         Assert.True(h.Count("Couldn't write local content: ") >= 1);

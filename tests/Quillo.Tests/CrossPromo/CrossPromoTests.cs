@@ -141,7 +141,7 @@ public class CrossPromoTests
     public void TheFacadeOffersThePromotionOnceTheCacheIsUpToDate()
     {
         using var h = new SdkHarness(utcNow: Now);
-        h.Server.On("/cdn/s/x.png", Reply.Bytes(TestImages.TwoPixelPng));
+        h.Server.On("/cdn/s/x.png", HttpAnswer.Bytes(TestImages.TwoPixelPng));
         var order = new List<string>();
         Quillo.OnContentDownloaded += () => order.Add("content");
         Quillo.OnCrossPromoReady += () => order.Add("promo");

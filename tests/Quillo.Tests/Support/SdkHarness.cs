@@ -12,8 +12,9 @@ public sealed class QuilloCollection
 }
 
 /// <summary>
-/// A fresh engine context with the SDK's settings pointed at a local server. Waiting for network results
-/// ticks zero-length frames, so engine time only moves when a test moves it.
+/// A fresh engine context with the SDK's settings pointed at a scripted network. Waiting for network results
+/// ticks zero-length frames while the wall clock moves in small steps, so deadlines pass without real waiting
+/// and engine time only moves when a test moves it.
 /// </summary>
 public sealed class SdkHarness : IDisposable
 {
@@ -25,19 +26,19 @@ public sealed class SdkHarness : IDisposable
     {
         Clock = new ManualClock(utcNow ?? new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Context = NewContext(seed);
-        Server = new LocalServer();
         QuilloSettings.Current = new QuilloSettings
         {
-            ConfigUrlTemplate = Server.BaseUrl + "/{0}/config.json",
-            TestServerPathTemplate = Server.BaseUrl + "/test/{0}",
-            ProductionServerPathTemplate = Server.BaseUrl + "/cdn/{0}",
+            ConfigUrlTemplate = InMemoryHttpTransport.BaseUrl + "/{0}/config.json",
+            TestServerPathTemplate = InMemoryHttpTransport.BaseUrl + "/test/{0}",
+            ProductionServerPathTemplate = InMemoryHttpTransport.BaseUrl + "/cdn/{0}",
             ConfigTimeoutSeconds = configTimeoutSeconds,
         };
     }
 
     public ManualClock Clock { get; }
     public EngineContext Context { get; private set; }
-    public LocalServer Server { get; }
+    /// <summary>The network; it outlives a restart, as a server would.</summary>
+    public InMemoryHttpTransport Server { get; } = new();
     public string ConfigPath => $"/{AppKey}/config.json";
     public List<bool> Completions { get; } = new();
 
@@ -46,6 +47,7 @@ public sealed class SdkHarness : IDisposable
         DataFolder = folder,
         Seed = seed,
         Clock = Clock,
+        Transport = Server,
         LogToConsole = false,
     });
 
@@ -69,15 +71,15 @@ public sealed class SdkHarness : IDisposable
         for (int i = 0; i < count; i++) Tick();
     }
 
-    /// <summary>Ticks zero-length frames until the condition holds (or fails the test after the real-time limit).</summary>
-    public void RunUntil(Func<bool> condition, double limitSeconds = 15)
+    /// <summary>Ticks zero-length frames, the wall clock a tenth of a second further each time, until the condition holds.</summary>
+    public void RunUntil(Func<bool> condition, double limitSeconds = 120)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(limitSeconds);
-        while (!condition())
+        var step = TimeSpan.FromSeconds(0.1);
+        for (var waited = TimeSpan.Zero; !condition(); waited += step)
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("condition not reached in time");
-            Thread.Sleep(2);
+            if (waited.TotalSeconds > limitSeconds) throw new TimeoutException("condition not reached in time");
             Tick();
+            if (!condition()) Clock.Advance(step);
         }
     }
 
@@ -98,13 +100,13 @@ public sealed class SdkHarness : IDisposable
         QuilloAdsManager.SetIdForAd("unity_ads", typeof(AdsNetworkDirect));
         QuilloAdsManager.SetIdForAd("applovin_maxsdk", typeof(AdsNetworkApplovinMaxSdk));
         Quillo.OnInitializationCompleted += Completions.Add;
-        Quillo.Initialize(debugUrl ? Server.Url(ConfigPath) : AppKey, debugUrl);
+        Quillo.Initialize(debugUrl ? InMemoryHttpTransport.Url(ConfigPath) : AppKey, debugUrl);
     }
 
     /// <summary>Serves the configuration, starts, waits for the outcome and for the adapters to load.</summary>
     public bool StartWith(string configJson)
     {
-        Server.On(ConfigPath, Reply.Text(configJson));
+        Server.On(ConfigPath, HttpAnswer.Text(configJson));
         Start();
         RunUntil(() => Completions.Count > 0);
         Frames(4);
@@ -113,7 +115,6 @@ public sealed class SdkHarness : IDisposable
 
     public void Dispose()
     {
-        Server.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -13,6 +13,7 @@ public sealed class AdsSdkCollection
         DataFolder = Path.Combine(Path.GetTempPath(), "storehall-sdks-tests", Guid.NewGuid().ToString("N")),
         Seed = 3,
         LogToConsole = false,
+        Transport = new InMemoryHttpTransport(),
     });
 }
 

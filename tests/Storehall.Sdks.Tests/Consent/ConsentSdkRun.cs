@@ -25,6 +25,7 @@ public sealed class ConsentSdkRun : IDisposable
             Seed = 1,
             Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
             LogToConsole = false,
+            Transport = new InMemoryHttpTransport(),
         });
     }
 

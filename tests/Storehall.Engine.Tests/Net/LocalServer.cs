@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Quillo.Tests.Support;
+namespace Storehall.Engine.Tests.Net;
 
 /// <summary>What the local server answers on a path; <see cref="Hang"/> never answers.</summary>
 public sealed record Reply(int Status, byte[] Body, bool Hangs = false, bool Chunked = false)

@@ -33,6 +33,7 @@ public sealed class GameWindow : IDisposable
         sceneRenderer = new SceneRenderer(fonts);
         uiRenderer = new UiRenderer(fonts);
         host.Context.MakeCurrent();
+        ProductSpriteBaker.Bake(host);
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         input = new DesktopInput(host.Context);

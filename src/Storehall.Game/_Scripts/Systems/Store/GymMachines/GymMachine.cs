@@ -61,7 +61,6 @@ public class GymMachine : Furniture.Furniture
     public bool IsDirty => UsesCountToBeDirty <= 0;
     public GymMachineData? GymMachineData => furnitureData as GymMachineData;
     public GymMachineTrainingTypeData? LastTrainingTypeData => lastTrainingTypeData;
-    public float TrainingTime => trainingTime;
 
     static PlayerObject? Player => PlayerManager.Instance?.PlayerObject;
 

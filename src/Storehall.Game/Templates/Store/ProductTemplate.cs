@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Scripts.Data.Catalogue;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Checkout;
 using Storehall.Engine;
@@ -64,7 +65,9 @@ public sealed class ProductTemplate : Template
         var root = new GameObject(scene, name) { Layer = InteractionSystem.InteractionLayer };
         root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) }).Enabled = false;
         var body = BuildModel(root);
-        root.AddComponent(new ShopProduct { ToOutline = body });
+        // A unit knows its product from the start; the product manager sets it again when it spawns one.
+        var product = GameCatalogue.Instance.Products.FirstOrDefault(p => p.productTemplateName == name);
+        root.AddComponent(new ShopProduct { ProductData = product!, ToOutline = body });
         return root;
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Utility;
 using _Scripts.Storage;
+using _Scripts.Systems.NPC;
 using _Scripts.Systems.Store.Checkout;
 using _Scripts.Systems.Store.Furniture;
 using _Scripts.Systems.Store.GymMachines;
@@ -132,6 +133,36 @@ public class Storehall : Behaviour, ISavable
     public void UpdateNavmesh() => NavMesh.Rebuild();
 
     public List<Checkout.Checkout> GetCheckouts() => checkouts;
+
+    /// <summary>
+    /// The register with the shortest queue, the first of equally short ones; none when that one is full, since
+    /// a longer queue is never better. Where the customer stands plays no part.
+    /// </summary>
+    public Checkout.Checkout? GetBestCheckout(Vector3 position)
+    {
+        if (checkouts.Count == 0) return null;
+        var best = checkouts[0];
+        var shortest = best.GetQueueLength();
+        foreach (var checkout in checkouts.Skip(1))
+        {
+            var length = checkout.GetQueueLength();
+            if (length >= shortest) continue;
+            best = checkout;
+            shortest = length;
+        }
+        return best.HasMaxQueue() ? null : best;
+    }
+
+    public void RemoveFromCheckout(StoreClient storeClient)
+    {
+        foreach (var checkout in checkouts)
+            if (checkout.ClientExist(storeClient)) checkout.RemoveFromQueue(storeClient);
+    }
+
+    /// <summary>Each product on offer once, cupboard by cupboard, at its first occurrence.</summary>
+    public List<ProductData> GetAvailableProducts() => cupboards.SelectMany(c => c.GetAvailableProducts()).Distinct().ToList();
+
+    public List<ShelvesList> GetFullCupboardParts() => cupboards.SelectMany(c => c.ShelvesParts).Where(p => p.HasProducts()).ToList();
 
     public List<GymMachine> GetGymMachines() => gymMachines;
 }

@@ -1,87 +1,105 @@
 using System.Diagnostics;
-using System.Numerics;
+using _Scripts.Utility;
 using Raylib_cs;
 using Storehall.Desktop.Rendering;
+using Storehall.Desktop.UI;
 using Storehall.Engine;
+using Storehall.Engine.UI;
 using Camera = Storehall.Engine.Camera;
-using Color = Storehall.Engine.Color;
-using Material = Storehall.Engine.Material;
-using Transform = Storehall.Engine.Transform;
 
-// Draws a synthetic hall of primitives and prints the median frame time.
+// Frame times of the full store against an empty scene, in one run, and what a store frame allocates.
 // Run by hand: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Storehall.Bench [-- FRAMES]
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
-var dataFolder = Directory.CreateTempSubdirectory("storehall-bench").FullName;
-var context = new EngineContext(new EngineOptions { DataFolder = dataFolder, LogToConsole = false });
-var moving = SyntheticHall.Build(context.Scene);
+var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+const int warmup = 60;
+const float frameTime = 1f / 60f;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(1280, 720, "Storehall bench");
-var renderer = new SceneRenderer();
-var times = new List<double>();
-var clock = new Stopwatch();
-for (int frame = 0; frame < frames + 30; frame++)
+var fonts = new UiFonts();
+
+// The empty scene: a camera and nothing else, so the frame is clearing and presenting.
+var empty = new EngineContext(new EngineOptions { DataFolder = Directory.CreateTempSubdirectory("storehall-bench").FullName, LogToConsole = false });
+new GameObject(empty.Scene, "Camera").AddComponent(new Camera()).MakeMain();
+var emptyRenderer = new SceneRenderer(fonts);
+var emptyTimes = Measure(frames, _ =>
 {
-    clock.Restart();
-    SyntheticHall.Animate(moving, frame);
+    empty.MakeCurrent();
     Raylib.BeginDrawing();
-    renderer.Draw(context.Scene, 1);
+    emptyRenderer.Draw(empty.Scene, 1);
     Raylib.EndDrawing();
-    // The first frames upload meshes and warm the JIT.
-    if (frame >= 30) times.Add(clock.Elapsed.TotalMilliseconds);
-}
+});
+emptyRenderer.Dispose();
+Directory.Delete(empty.App.DataFolder, true);
+
+using var game = new HeadlessGame();
+var host = game.Host;
+host.Context.MakeCurrent();
+var ui = UISystem.Current;
+ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+var hall = host.Main.Hall.Transform;
+var opened = OpenAllSections(host.Scene);
+var store = new SyntheticStore(host.Scene, hall);
+var renderer = new SceneRenderer(fonts);
+var uiRenderer = new UiRenderer(fonts);
+long[] allocated = new long[frames];
+var (gen0, gen1, gen2) = (0, 0, 0);
+var rebuilds = 0;
+var storeTimes = Measure(frames, frame =>
+{
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var time = frame * frameTime;
+    store.Animate(time, (int)time);
+    host.Tick(frameTime);
+    Raylib.BeginDrawing();
+    renderer.Draw(host.Scene, 1);
+    uiRenderer.Draw(ui);
+    Raylib.EndDrawing();
+    if (frame == warmup) (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+    if (frame >= warmup)
+    {
+        allocated[frame - warmup] = GC.GetAllocatedBytesForCurrentThread() - before;
+        rebuilds += renderer.ChunksRebuilt;
+    }
+});
+var parts = 0;
+foreach (var _ in host.Scene.Registries.Renderers.Shown) parts++;
+var chunksDrawn = renderer.ChunksDrawn;
 renderer.Dispose();
 Raylib.CloseWindow();
-Directory.Delete(dataFolder, true);
 
-times.Sort();
-Console.WriteLine($"{SyntheticHall.Count} primitives ({moving.Count} moving), {frames} frames: median {times[times.Count / 2]:0.00} ms, p90 {times[times.Count * 9 / 10]:0.00} ms");
+Console.WriteLine($"full store: {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
+Report("empty scene", emptyTimes);
+Report("full store ", storeTimes);
+Console.WriteLine($"p95 ratio {Percentile(storeTimes, 95) / Percentile(emptyTimes, 95):0.00} (target <= 3)");
+Array.Sort(allocated);
+Console.WriteLine($"allocated per store frame: median {allocated[frames / 2]} B, max {allocated[^1]} B, total {allocated.Sum()} B; " +
+                  $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
 
-static class SyntheticHall
+static List<double> Measure(int frames, Action<int> frame)
 {
-    public const int Count = 800;
-
-    static readonly Color[] Palette =
+    var times = new List<double>();
+    var clock = new Stopwatch();
+    // The first frames upload meshes and warm the JIT.
+    for (int i = 0; i < frames + warmup; i++)
     {
-        new(0.8f, 0.2f, 0.2f), new(0.2f, 0.6f, 0.3f), new(0.25f, 0.4f, 0.8f), new(0.9f, 0.8f, 0.3f),
-        new(0.4f, 0.4f, 0.45f), new(0.6f, 0.45f, 0.3f), new(0.9f, 0.9f, 0.9f), new(0.15f, 0.15f, 0.15f),
-    };
-
-    /// <summary>A floor, a sun, a camera and rows of equipment: three parts in four stand still, the rest turn; a few are see-through.</summary>
-    public static List<Transform> Build(Scene scene)
-    {
-        var eye = new GameObject(scene, "Camera");
-        eye.Transform.Position = new Vector3(0, 1.7f, -11f);
-        eye.Transform.EulerAngles = new Vector3(15f, 0, 0);
-        eye.AddComponent(new Camera()).MakeMain();
-
-        var sun = new GameObject(scene, "Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
-        sun.AddComponent(new Light { Type = LightType.Directional, ColorTemperature = 5600f });
-
-        var floor = new GameObject(scene, "Floor");
-        floor.Transform.LocalScale = new Vector3(20f, 0.1f, 24f);
-        floor.AddComponent(new MeshRenderer { Material = new Material(new Color(0.78f, 0.76f, 0.72f)), IsStatic = true });
-
-        var moving = new List<Transform>();
-        for (int i = 1; i < Count; i++)
-        {
-            var part = new GameObject(scene, $"Part {i}");
-            part.Transform.Position = new Vector3(i % 20 - 9.5f, 0.3f + i / 200 * 0.7f, (i / 20) % 10 * 2f - 9f);
-            part.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
-            var shape = i % 10 == 0 ? PrimitiveShape.Cylinder : i % 10 == 5 ? PrimitiveShape.Sphere : PrimitiveShape.Box;
-            var isStatic = i % 4 != 0;
-            var color = Palette[i % Palette.Length];
-            // A few glass panels take the transparent path.
-            if (i % 50 == 1) color = color.WithAlpha(0.5f);
-            part.AddComponent(new MeshRenderer { Shape = shape, Material = new Material(color), IsStatic = isStatic });
-            if (!isStatic) moving.Add(part.Transform);
-        }
-        return moving;
+        clock.Restart();
+        frame(i);
+        if (i >= warmup) times.Add(clock.Elapsed.TotalMilliseconds);
     }
+    times.Sort();
+    return times;
+}
 
-    public static void Animate(List<Transform> moving, int frame)
-    {
-        foreach (var t in moving) t.EulerAngles = new Vector3(0, frame * 2f % 360f, 0);
-    }
+static double Percentile(List<double> sorted, int p) => sorted[Math.Min(sorted.Count - 1, sorted.Count * p / 100)];
+
+static void Report(string name, List<double> sorted) =>
+    Console.WriteLine($"{name}: median {Percentile(sorted, 50):0.00} ms, p95 {Percentile(sorted, 95):0.00} ms, p99 {Percentile(sorted, 99):0.00} ms");
+
+// Every section bought and its expansion wall gone, as in a store grown to its full size.
+static int OpenAllSections(Scene scene)
+{
+    var looks = scene.FindObjectsOfType<SectionLook>().ToList();
+    foreach (var look in looks) look.SetBought(true);
+    foreach (var wall in scene.Objects.Where(o => o.Name == "Expansion Wall").ToList()) wall.SetActive(false);
+    return looks.Count;
 }

@@ -1,16 +1,14 @@
 using System.Diagnostics;
 using _Scripts.Managers;
-using Quillo;
 using Storehall;
 using Storehall.Engine;
-using Storehall.Engine.UI;
-using Storehall.Sdks.Consent;
 
 // Runs the game with no window and prints how fast a day goes and what ten minutes of play allocate.
-// Run by hand: dotnet run -c Release --project bench/Storehall.HeadlessBench [-- day|play]
+// Run by hand: dotnet run -c Release --project bench/Storehall.HeadlessBench [-- day|play|save]
 var which = args.Length > 0 ? args[0] : "all";
 if (which is "all" or "day") Day();
 if (which is "all" or "play") Play();
+if (which is "all" or "save") SaveBench.Run();
 
 // One day of the hall, opening to closing, in frames of a 60 fps display.
 static void Day()
@@ -53,37 +51,4 @@ static void Play()
     var total = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"play: 10 min in {frames} frames: {total / (double)frames:0.0} bytes per frame on average, worst frame {worst} bytes; " +
                       $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
-}
-
-/// <summary>A started game past the privacy questions and the welcome, in a temporary data folder, with the services offline.</summary>
-sealed class HeadlessGame : IDisposable
-{
-    readonly string folder = Directory.CreateTempSubdirectory("storehall-headless").FullName;
-
-    public GameHost Host { get; }
-
-    public HeadlessGame()
-    {
-        AcceptConsent();
-        Host = new GameHost(new EngineOptions { DataFolder = folder, Seed = 1234, LogToConsole = false });
-        QuilloSettings.Current = new QuilloSettings { ConfigUrlTemplate = "offline:{0}" };
-        ConsentSdk.Instance.Settings = ConsentSdk.Instance.Settings with { StartDelaySeconds = 0 };
-        var driver = new UIDriver(Host.Tick, 0.02f);
-        Host.Run(0.5f);
-        driver.Tap("UI/Welcome/Card/Confirm");
-        Host.Run(0.5f);
-    }
-
-    void AcceptConsent()
-    {
-        var store = new ConsentDecisionStore(folder, new GameLog(null, false));
-        var settings = new AssetStore(AssetStore.DefaultFolder()).LoadData<ConsentSdkSettings>(ConsentSdkSettings.AssetPath);
-        store.Save(settings.Services.ToDictionary(s => s.TemplateId, _ => true));
-    }
-
-    public void Dispose()
-    {
-        Host.Close();
-        Directory.Delete(folder, true);
-    }
 }

@@ -13,6 +13,7 @@ namespace Storehall.Desktop;
 public sealed class GameWindow : IDisposable
 {
     readonly GameHost host;
+    readonly ParticleRenderer particles = new();
     readonly UiFonts fonts = new();
     readonly SceneRenderer sceneRenderer;
     readonly UiRenderer uiRenderer;
@@ -32,6 +33,7 @@ public sealed class GameWindow : IDisposable
         sceneRenderer = new SceneRenderer(fonts);
         uiRenderer = new UiRenderer(fonts);
         host.Context.MakeCurrent();
+        ProductSpriteBaker.Bake(host);
         ui = UISystem.Current;
         ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         input = new DesktopInput(host.Context);
@@ -78,6 +80,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         sceneRenderer.Draw(host.Scene, host.Context.App.QualityLevel);
+        particles.Draw(host.Scene, Raylib.GetFrameTime());
         uiRenderer.Draw(ui);
         ShortcutKeyCaps.Draw(fonts);
         reviewPrompt.Draw(fonts);

@@ -34,8 +34,8 @@ public sealed class RenderBatches
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    /// <summary>Groups of the last sort; a group empty this frame stays for reuse.</summary>
-    public IReadOnlyDictionary<InstanceKey, InstanceGroup> Instanced => instanced;
+    /// <summary>Groups of the last sort; a group empty this frame stays for reuse. (A dictionary, not its interface: walking it each frame must not box.)</summary>
+    public Dictionary<InstanceKey, InstanceGroup> Instanced => instanced;
     public int TransparentCount => transparent.Count;
     public MeshRenderer Transparent(int index) => transparent[index].Renderer;
 

@@ -60,8 +60,10 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.BeginMode3D(view);
         ChunksDrawn = 0;
-        foreach (var chunk in chunks.Chunks)
+        var all = chunks.Chunks;
+        for (int i = 0; i < all.Count; i++)
         {
+            var chunk = all[i];
             var built = ChunkMeshes.Of(chunk);
             if (built.Meshes.Count == 0) continue;
             var model = chunk.LocalToWorld;
@@ -84,8 +86,10 @@ public sealed class SceneRenderer : IDisposable
     void RebuildDirtyChunks()
     {
         ChunksRebuilt = 0;
-        foreach (var chunk in chunks.Chunks)
+        var all = chunks.Chunks;
+        for (int i = 0; i < all.Count; i++)
         {
+            var chunk = all[i];
             if (!chunk.Dirty) continue;
             ChunkMeshes.Of(chunk).Rebuild(chunk);
             chunk.Dirty = false;

@@ -111,7 +111,7 @@ public sealed class IconPainter(UiFonts fonts)
 
     static void Star(Vector2 c, float r, Color tint)
     {
-        var points = new Vector2[10];
+        Span<Vector2> points = stackalloc Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             var a = -MathF.PI / 2 + i * MathF.PI / 5;
@@ -129,7 +129,7 @@ public sealed class IconPainter(UiFonts fonts)
         var inner = c + new Vector2(r * 0.5f, -r * 0.2f);
         var ir = r * 0.82f;
         const int n = 24;
-        var strip = new List<Vector2>();
+        Span<Vector2> strip = stackalloc Vector2[2 * (n + 1)];
         for (int i = 0; i <= n; i++)
         {
             var t = i / (float)n;
@@ -137,10 +137,10 @@ public sealed class IconPainter(UiFonts fonts)
             var outer = c + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * r;
             var toward = outer - inner;
             var innerPoint = toward.Length() > ir ? inner + Vector2.Normalize(toward) * ir : outer;
-            strip.Add(outer);
-            strip.Add(innerPoint);
+            strip[2 * i] = outer;
+            strip[2 * i + 1] = innerPoint;
         }
-        for (int i = 0; i + 2 < strip.Count; i++) Tri(strip[i], strip[i + 1], strip[i + 2], tint);
+        for (int i = 0; i + 2 < strip.Length; i++) Tri(strip[i], strip[i + 1], strip[i + 2], tint);
     }
 
     static void Check(Vector2 c, float s, Color tint)

@@ -12,6 +12,7 @@ public sealed class UiRenderer(UiFonts fonts)
 {
     readonly IconPainter icons = new(fonts);
     readonly UiTextures textures = new();
+    readonly List<Graphic> graphics = new();
     float screenHeight;
 
     public void Draw(UISystem ui)
@@ -19,8 +20,10 @@ public sealed class UiRenderer(UiFonts fonts)
         ui.UpdateLayout();
         screenHeight = ui.ScreenSize.Y;
         ScreenRect? scissor = null;
-        foreach (var node in ui.Nodes)
+        var nodes = ui.Nodes;
+        for (int n = 0; n < nodes.Count; n++)
         {
+            var node = nodes[n];
             if (node.Alpha <= 0.004f) continue;
             if (node.Clip != scissor)
             {
@@ -33,7 +36,9 @@ public sealed class UiRenderer(UiFonts fonts)
                 }
             }
             var selectable = node.GameObject.GetComponent<Selectable>();
-            foreach (var graphic in node.GameObject.GetComponents<Graphic>())
+            graphics.Clear();
+            node.GameObject.GetComponents(graphics);
+            foreach (var graphic in graphics)
             {
                 if (!graphic.Enabled) continue;
                 var color = graphic.Color;
@@ -126,8 +131,10 @@ public sealed class UiRenderer(UiFonts fonts)
         var size = layout.FontSize * scale.Y;
         if (size < 1) return;
         var origin = ScreenSpace.ToWindow(rect.ScreenRect, screenHeight).Position;
-        foreach (var placed in layout.Runs)
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var placed = runs[i];
             var run = placed.Run;
             var runColor = run.Color is { } rc ? rc.WithAlpha(rc.A * color.A) : color;
             var at = origin + placed.Offset * scale + new Vector2(0, (layout.LineHeight - layout.FontSize) * 0.5f * scale.Y);

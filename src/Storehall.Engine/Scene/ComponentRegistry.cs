@@ -81,6 +81,7 @@ public sealed class SceneRegistries
     public ComponentRegistry<Light> Lights { get; } = new(l => l.Enabled);
     public ComponentRegistry<Outline> Outlines { get; } = new(o => o.Enabled);
     public ComponentRegistry<WorldText> WorldTexts { get; } = new(t => t.Enabled);
+    public ComponentRegistry<ParticleSystem> Particles { get; } = new(_ => true);
 
     internal void Added(Component c)
     {
@@ -90,6 +91,7 @@ public sealed class SceneRegistries
             case Light l: Lights.Add(l); break;
             case Outline o: Outlines.Add(o); break;
             case WorldText t: WorldTexts.Add(t); break;
+            case ParticleSystem p: Particles.Add(p); break;
         }
     }
 
@@ -101,6 +103,7 @@ public sealed class SceneRegistries
             case Light: Lights.Remove(); break;
             case Outline: Outlines.Remove(); break;
             case WorldText: WorldTexts.Remove(); break;
+            case ParticleSystem: Particles.Remove(); break;
         }
     }
 

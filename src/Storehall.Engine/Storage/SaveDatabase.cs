@@ -134,7 +134,13 @@ public sealed class SaveDatabase
     {
         HasError = true;
         IsLoaded = false;
-        var parsed = Parse(text);
+        Dictionary<string, Dictionary<string, Dictionary<string, object>>> parsed;
+        try { parsed = Parse(text); }
+        // broken JSON and repeated keys are damaged saves like any other, not failures of the game
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            throw new SaveDataException($"The save is not readable JSON: {e.Message}");
+        }
         tables.Clear();
         foreach (var (k, v) in parsed) tables[k] = v;
         HasError = false;
@@ -143,23 +149,37 @@ public sealed class SaveDatabase
     }
 
     /// <summary>Writes the whole database to the file named FileName, atomically.</summary>
-    public void Save() => AtomicFile.WriteAllText(PathOf(FileName), ToText());
+    /// <summary>Writes the database straight into the file, compact, and swaps it in atomically.</summary>
+    public void Save() => AtomicFile.Write(PathOf(FileName), WriteTo);
 
     public string ToText()
     {
-        var root = new JsonObject();
+        using var buffer = new MemoryStream();
+        WriteTo(buffer);
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    // Streamed, not built as a tree first: a full store's save is mostly the cost of that tree.
+    void WriteTo(Stream stream)
+    {
+        using var w = new Utf8JsonWriter(stream);
+        w.WriteStartObject();
         foreach (var (tn, t) in tables)
         {
-            var tObj = new JsonObject();
+            w.WriteStartObject(tn);
             foreach (var (en, e) in t)
             {
-                var eObj = new JsonObject();
-                foreach (var (vn, v) in e) eObj[vn] = Encode(v);
-                tObj[en] = eObj;
+                w.WriteStartObject(en);
+                foreach (var (vn, v) in e)
+                {
+                    w.WritePropertyName(vn);
+                    Write(w, v);
+                }
+                w.WriteEndObject();
             }
-            root[tn] = tObj;
+            w.WriteEndObject();
         }
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        w.WriteEndObject();
     }
 
     Dictionary<string, Dictionary<string, Dictionary<string, object>>> Parse(string text)
@@ -182,20 +202,48 @@ public sealed class SaveDatabase
     static JsonObject AsObject(JsonNode? node, string where) =>
         node as JsonObject ?? throw new SaveDataException($"'{where}' is not an object.");
 
-    JsonObject Encode(object v)
+    /// <summary>One value as {"type": ..., "value": ...}; floats JSON can't hold (NaN, infinity) go as text.</summary>
+    void Write(Utf8JsonWriter w, object v)
     {
-        var (type, payload) = v switch
+        w.WriteStartObject();
+        switch (v)
         {
-            int i => ("int", (JsonNode?)JsonValue.Create(i)),
-            float f => ("float", float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(System.Globalization.CultureInfo.InvariantCulture))),
-            bool b => ("bool", JsonValue.Create(b)),
-            string s => ("string", JsonValue.Create(s)),
-            List<int> l => ("intList", new JsonArray(l.Select(x => (JsonNode?)JsonValue.Create(x)).ToArray())),
-            Dictionary<string, string> d => ("dictionary", JsonSerializer.SerializeToNode(d)),
-            _ => (recordNames.TryGetValue(v.GetType(), out var n) ? n : throw new SaveDataException($"Unregistered record type {v.GetType().Name}."),
-                  JsonSerializer.SerializeToNode(v, v.GetType(), RecordJson)),
-        };
-        return new JsonObject { ["type"] = type, ["value"] = payload };
+            case int i:
+                w.WriteString("type", "int");
+                w.WriteNumber("value", i);
+                break;
+            case float f:
+                w.WriteString("type", "float");
+                if (float.IsFinite(f)) w.WriteNumber("value", f);
+                else w.WriteString("value", f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case bool b:
+                w.WriteString("type", "bool");
+                w.WriteBoolean("value", b);
+                break;
+            case string s:
+                w.WriteString("type", "string");
+                w.WriteString("value", s);
+                break;
+            case List<int> l:
+                w.WriteString("type", "intList");
+                w.WriteStartArray("value");
+                foreach (var x in l) w.WriteNumberValue(x);
+                w.WriteEndArray();
+                break;
+            case Dictionary<string, string> d:
+                w.WriteString("type", "dictionary");
+                w.WriteStartObject("value");
+                foreach (var (k, s) in d) w.WriteString(k, s);
+                w.WriteEndObject();
+                break;
+            default:
+                w.WriteString("type", recordNames.TryGetValue(v.GetType(), out var n) ? n : throw new SaveDataException($"Unregistered record type {v.GetType().Name}."));
+                w.WritePropertyName("value");
+                JsonSerializer.Serialize(w, v, v.GetType(), RecordJson);
+                break;
+        }
+        w.WriteEndObject();
     }
 
     object Decode(JsonObject node, string where)

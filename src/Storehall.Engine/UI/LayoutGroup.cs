@@ -14,12 +14,18 @@ public abstract class LayoutGroup : Behaviour
 
     public void SetPadding(float all) => PaddingLeft = PaddingRight = PaddingTop = PaddingBottom = all;
 
+    readonly List<GameObject> ordered = new();
+    readonly List<UIRect> laidOut = new();
+
+    /// <summary>The shown children's rects in layout order, in a list kept by the group (layout runs every frame).</summary>
     protected List<UIRect> LaidOutChildren()
     {
-        var list = new List<UIRect>();
-        foreach (var child in UISystem.OrderedChildren(GameObject))
-            if (child.ActiveSelf && child.GetComponent<UIRect>() is { } r) list.Add(r);
-        return list;
+        UISystem.OrderedChildren(GameObject, ordered);
+        laidOut.Clear();
+        foreach (var child in ordered)
+            if (child.ActiveSelf && child.GetComponent<UIRect>() is { } r) laidOut.Add(r);
+        ordered.Clear();
+        return laidOut;
     }
 
     internal abstract void FitSize(UIRect self);
@@ -36,9 +42,12 @@ public class LinearLayout : LayoutGroup
     /// <summary>Where the stack sits along its direction when shorter than the widget: 0 start, 0.5 centre, 1 end.</summary>
     public float Align { get; set; }
 
-    float Extent(List<UIRect> children) =>
-        children.Sum(c => Vertical ? c.SizeDelta.Y : c.SizeDelta.X) + Spacing * Math.Max(0, children.Count - 1)
-        + (Vertical ? PaddingTop + PaddingBottom : PaddingLeft + PaddingRight);
+    float Extent(List<UIRect> children)
+    {
+        float sum = 0;
+        foreach (var c in children) sum += Vertical ? c.SizeDelta.Y : c.SizeDelta.X;
+        return sum + Spacing * Math.Max(0, children.Count - 1) + (Vertical ? PaddingTop + PaddingBottom : PaddingLeft + PaddingRight);
+    }
 
     internal override void FitSize(UIRect self)
     {

@@ -38,7 +38,14 @@ public sealed partial class UISystem
     public void UpdateLayout()
     {
         nodes.Clear();
-        foreach (var canvas in canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ToArray())
+        sortedCanvases.Clear();
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled) sortedCanvases.Add(c);
+        // Stable, so canvases of one sort order keep the order they came in.
+        for (int i = 1; i < sortedCanvases.Count; i++)
+            for (int j = i; j > 0 && sortedCanvases[j - 1].SortOrder > sortedCanvases[j].SortOrder; j--)
+                (sortedCanvases[j - 1], sortedCanvases[j]) = (sortedCanvases[j], sortedCanvases[j - 1]);
+        foreach (var canvas in sortedCanvases)
         {
             var go = canvas.GameObject;
             var rect = go.GetComponent<UIRect>() ?? go.AddComponent<UIRect>();
@@ -85,23 +92,61 @@ public sealed partial class UISystem
 
     void VisitChildren(GameObject go, UIRect rect, UIAffine affine, float alpha, bool blocks, ScreenRect? clip, Canvas canvas)
     {
-        foreach (var child in OrderedChildren(go))
-            Visit(child, rect, affine, alpha, blocks, clip, canvas);
+        // One list per depth of the tree, kept between passes: the layout runs every frame.
+        if (depth == childLists.Count) childLists.Add(new List<GameObject>());
+        var children = childLists[depth++];
+        OrderedChildren(go, children);
+        try
+        {
+            foreach (var child in children) Visit(child, rect, affine, alpha, blocks, clip, canvas);
+        }
+        finally
+        {
+            children.Clear();
+            depth--;
+        }
     }
+
+    readonly List<Canvas> sortedCanvases = new();
+    readonly List<List<GameObject>> childLists = new();
+    int depth;
+
+    [ThreadStatic] static List<(GameObject Go, int Order, long Stamp, int Index)>? sorting;
+
+    static readonly Comparison<(GameObject Go, int Order, long Stamp, int Index)> DrawingOrder = (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Stamp != b.Stamp ? a.Stamp.CompareTo(b.Stamp) : a.Index.CompareTo(b.Index);
 
     /// <summary>Children in drawing order: by sort order, then by when they were brought to front, then as added.</summary>
     internal static List<GameObject> OrderedChildren(GameObject go)
     {
-        var list = new List<(GameObject go, int order, long stamp, int index)>();
+        var list = new List<GameObject>();
+        OrderedChildren(go, list);
+        return list;
+    }
+
+    /// <summary>The same into the caller's list (cleared first); children already in order are copied as they are.</summary>
+    internal static void OrderedChildren(GameObject go, List<GameObject> into)
+    {
+        into.Clear();
         var children = go.Transform.Children;
+        bool plain = true;
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i].GameObject;
-            var r = c.GetComponent<UIRect>();
-            list.Add((c, r?.SortOrder ?? 0, r?.FrontStamp ?? 0, i));
+            into.Add(c);
+            if (c.GetComponent<UIRect>() is { SortOrder: not 0 } or { FrontStamp: not 0 }) plain = false;
         }
-        list.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.stamp != b.stamp ? a.stamp.CompareTo(b.stamp) : a.index.CompareTo(b.index));
-        return list.Select(e => e.go).ToList();
+        if (plain) return;
+        var list = sorting ??= new List<(GameObject, int, long, int)>();
+        list.Clear();
+        for (int i = 0; i < into.Count; i++)
+        {
+            var r = into[i].GetComponent<UIRect>();
+            list.Add((into[i], r?.SortOrder ?? 0, r?.FrontStamp ?? 0, i));
+        }
+        list.Sort(DrawingOrder);
+        for (int i = 0; i < list.Count; i++) into[i] = list[i].Go;
+        list.Clear();
     }
 
     /// <summary>Every element that takes presses under a screen point, topmost first.</summary>

@@ -10,6 +10,7 @@ using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
+using Storehall.Templates.Machines;
 using Storehall.Templates.UI;
 
 namespace Storehall.Scenes;
@@ -34,6 +35,7 @@ public sealed class MainScene
     {
         var scene = context.Scene;
         GameCatalogue.EnsureLoaded(context.Assets);
+        GymMachineTemplates.Register(GameCatalogue.Instance);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
@@ -60,6 +62,7 @@ public sealed class MainScene
         var player = PlacePlayer(scene, interaction);
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
         PlaceTestObjects();
+        PlaceToolStands(scene, hall, player);
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);
     }
@@ -97,6 +100,18 @@ public sealed class MainScene
         interaction.RayPoint = camera.Find("RayPoint");
         interaction.GrabPosition = camera.Find("GrabPosition");
         return player;
+    }
+
+    /// <summary>A stand for each hand tool at the hall's tool places.</summary>
+    static void PlaceToolStands(Scene scene, GameObject hall, PlayerObject player)
+    {
+        var store = hall.GetComponent<_Scripts.Systems.Store.Storehall>()!;
+        for (int i = 0; i < player.tools.Length; i++)
+        {
+            var stand = ToolStandTemplate.Build(scene, player.tools[i], HallTemplate.ToolStandPlaces[i], -90f);
+            stand.Transform.SetParent(hall.Transform, true);
+            store.PlayerToolEquips.Add(stand);
+        }
     }
 
     /// <summary>Plain boxes to carry and throw at the delivery bay, until the saved boxes are restored there.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using _Scripts.Systems.NPC;
+using _Scripts.Systems.Store.GymMachines;
+using Storehall.Templates.Machines;
 using Storehall.Engine;
 
 namespace Storehall.Templates;
@@ -37,11 +39,23 @@ public sealed class CustomerTemplate : Template
         var head = Part(scene, "Head", model.Transform, PrimitiveShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.28f), new Color(0.93f, 0.78f, 0.65f));
         var bag = Part(scene, "ShoppingBag", model.Transform, PrimitiveShape.Box, new Vector3(0.33f, 0.75f, 0f), new Vector3(0.12f, 0.35f, 0.3f), new Color(0.85f, 0.75f, 0.55f));
 
+        Joint(scene, GymMachineTemplate.HandsJoint, model.Transform, new Vector3(0f, 1.12f, 0.34f));
+        Joint(scene, GymMachineTemplate.ShouldersJoint, model.Transform, new Vector3(0f, 1.45f, -0.12f));
+        Joint(scene, GymMachineTemplate.NeckJoint, model.Transform, new Vector3(0.05f, 1.42f, 0.1f));
+
         var animator = model.AddComponent(new Animator());
         animator.Layers[0].States.AddRange(Clips);
         model.AddComponent(new SetForceAnimation { animator = animator, animationClips = Clips.ToList() });
         model.AddComponent(new ClientModel { head = head.Transform, ShoppingBag = bag });
         return root;
+    }
+
+    /// <summary>Where a machine's accessory is held during a training.</summary>
+    static void Joint(Scene scene, string id, Transform parent, Vector3 position)
+    {
+        var joint = new GameObject(scene, id + " Joint", parent);
+        joint.Transform.LocalPosition = position;
+        joint.AddComponent(new StoreClientGymMachineAccessoryJoint { Id = id });
     }
 
     static GameObject Part(Scene scene, string name, Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)

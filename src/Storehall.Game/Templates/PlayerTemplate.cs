@@ -1,10 +1,11 @@
 using System.Numerics;
 using _Scripts.Entities.Player;
+using Storehall.Templates.Machines;
 using Storehall.Engine;
 
 namespace Storehall.Templates;
 
-/// <summary>The first-person body: a walking capsule, a rolling head, a tilting camera with the eye, the aim dot and the hand.</summary>
+/// <summary>The first-person body: a walking capsule, a rolling head, a tilting camera with the eye, the aim dot, the hand and the tools held in it.</summary>
 public sealed class PlayerTemplate : Template
 {
     public static readonly PlayerTemplate Instance = new();
@@ -42,6 +43,7 @@ public sealed class PlayerTemplate : Template
             _playerBaseSpeed = 3.5f,
             _headBobTargetRotationZ = 1.2f,
             _headBobDurationTime = 0.7f,
+            tools = ToolModels.BuildHand(cameraObject.Transform),
         });
         return player;
     }

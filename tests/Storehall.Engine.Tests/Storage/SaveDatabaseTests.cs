@@ -62,11 +62,16 @@ public class SaveDatabaseTests : IDisposable
             db.Add("T", "E", "f", 2.5f);
             db.Add("T", "E", "b", true);
             db.Add("T", "E", "s", "hello");
+            db.Add("T", "E", "q", "Straße \"7\"\n<b>");
+            db.Add("T", "E", "nan", float.NaN);
+            db.Add("T", "E", "tenth", 0.1f);
             db.Add("T", "E", "l", new List<int> { 0, 4 });
             db.Add("T", "E", "d", new Dictionary<string, string> { ["1"] = "2.99" });
             db.FileName = "slot";
             db.Save();
-            Assert.DoesNotContain("2,5", File.ReadAllText(Path.Combine(folder, "slot")));
+            var text = File.ReadAllText(Path.Combine(folder, "slot"));
+            Assert.DoesNotContain("2,5", text);
+            Assert.DoesNotContain("\n", text); // compact
 
             var loaded = new SaveDatabase(folder) { FileName = "slot" };
             var raised = 0;
@@ -76,6 +81,9 @@ public class SaveDatabaseTests : IDisposable
             Assert.Equal(2.5f, loaded.Get<float>("T", "E", "f"));
             Assert.True(loaded.Get<bool>("T", "E", "b"));
             Assert.Equal("hello", loaded.Get<string>("T", "E", "s"));
+            Assert.Equal("Straße \"7\"\n<b>", loaded.Get<string>("T", "E", "q"));
+            Assert.True(float.IsNaN(loaded.Get<float>("T", "E", "nan")));
+            Assert.Equal(0.1f, loaded.Get<float>("T", "E", "tenth"));
             Assert.Equal([0, 4], loaded.Get<List<int>>("T", "E", "l"));
             Assert.Equal("2.99", loaded.Get<Dictionary<string, string>>("T", "E", "d")["1"]);
         }

@@ -66,6 +66,25 @@ public class LayoutTests
     }
 
     [Fact]
+    public void ASteadyLayoutPassKeepsDrawingOrderAndAllocatesNothing()
+    {
+        var s = new UITestScene();
+        var list = UIFactory.Node(s.Canvas, "list").Place(UIRect.Anchors.Top, Vector2.Zero, new(300, 0));
+        list.AddComponent<VerticalLayout>().FitContent = true;
+        for (int i = 0; i < 3; i++) UIFactory.Node(list, "r" + i).Place(UIRect.Anchors.Center, Vector2.Zero, new(0, 50));
+        UIFactory.Node(s.Canvas, "front").Rect().SortOrder = 1;
+        UIFactory.Node(s.Canvas, "back").Rect().BringToFront();
+        var ui = UISystem.Current;
+        ui.UpdateLayout();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.UpdateLayout();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        var order = ui.Nodes.Select(n => n.GameObject.Name).ToArray();
+        Assert.Equal(["list", "r0", "r1", "r2", "back", "front"], order[^6..]);
+    }
+
+    [Fact]
     public void GridLayoutFillsRowsOfCells()
     {
         var s = new UITestScene();

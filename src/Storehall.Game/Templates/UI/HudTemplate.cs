@@ -165,6 +165,7 @@ public static class HudTemplate
         screen.ExtraInteractionHint = extra.GameObject;
         screen.ExtraActionName = Label(extra.GameObject, "ExtraActionName", "", 32, TextAnchor.Center);
         screen.ExtraActionName.GameObject.Fill(left: 24, right: 24);
+        extra.GameObject.AddComponent<Button>().OnClick.AddListener(screen.OnSecondHintClick);
         extra.GameObject.SetActive(false);
         return screen;
     }

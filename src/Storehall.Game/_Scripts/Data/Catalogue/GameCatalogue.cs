@@ -66,19 +66,19 @@ public sealed class GameCatalogue
         foreach (var p in productsFile.products)
         {
             p.productClass = productsFile.classes.First(c => c.id == p.productClassId);
-            p.productProducer = Resolve(producers, x => x.id == p.productProducerId, ProductsFile.Path, $"product {p.productId} names the unknown producer '{p.productProducerId}'");
+            p.productProducer = Resolve(producers, x => x.id == p.productProducerId, ProductsFile.Path, $"product {p.productId} names the unknown producer '{p.productProducerId}' of {ProducersFile.Path}");
         }
         foreach (var m in machinesFile.machines)
         {
             m.gymMachineType = machinesFile.machineTypes.First(t => t.id == m.gymMachineTypeId);
             m.trainingTypesData = m.trainingTypeIds.Select(id => machinesFile.trainingTypes.First(t => t.id == id)).ToArray();
-            m.producerData = Resolve(producers, x => x.id == m.producerId, GymMachinesFile.Path, $"gym machine {m.productId} names the unknown producer '{m.producerId}'");
+            m.producerData = Resolve(producers, x => x.id == m.producerId, GymMachinesFile.Path, $"gym machine {m.productId} names the unknown producer '{m.producerId}' of {ProducersFile.Path}");
         }
 
         var productLicenses = assets.LoadData<LicensesFile<ProductLicenseData>>(ProductLicensesPath).licenses;
         var machineLicenses = assets.LoadData<LicensesFile<GymMachineLicenseData>>(GymMachineLicensesPath).licenses;
-        Link(productLicenses, productsFile.products, ProductLicensesPath, "product");
-        Link(machineLicenses, machinesFile.machines, GymMachineLicensesPath, "gym machine");
+        Link(productLicenses, productsFile.products, ProductLicensesPath, "product", ProductsFile.Path);
+        Link(machineLicenses, machinesFile.machines, GymMachineLicensesPath, "gym machine", GymMachinesFile.Path);
 
         return new GameCatalogue
         {
@@ -105,7 +105,7 @@ public sealed class GameCatalogue
         items.FirstOrDefault(match) ?? throw new DesignerDataException(file, problem);
 
     /// <summary>Fills each licence's item list; an item may be listed by one licence only.</summary>
-    static void Link<TLicense, TItem>(List<TLicense> licenses, List<TItem> items, string file, string kind)
+    static void Link<TLicense, TItem>(List<TLicense> licenses, List<TItem> items, string file, string kind, string itemsFile)
         where TLicense : LicenseData where TItem : GeneralProduct
     {
         var owner = new Dictionary<int, int>();
@@ -116,7 +116,7 @@ public sealed class GameCatalogue
                 if (owner.TryGetValue(id, out var other))
                     throw new DesignerDataException(file, $"{kind} {id} is listed by licence {other} and licence {licence.productId}");
                 owner[id] = licence.productId;
-                return (GeneralProduct)Resolve(items, i => i.productId == id, file, $"licence {licence.productId} lists the unknown {kind} {id}");
+                return (GeneralProduct)Resolve(items, i => i.productId == id, file, $"licence {licence.productId} lists the unknown {kind} {id} of {itemsFile}");
             }).ToArray();
         }
     }

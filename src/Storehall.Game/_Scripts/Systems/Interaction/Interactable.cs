@@ -109,7 +109,7 @@ public abstract class Interactable : Behaviour
         OnInteractionAction(sourceContext);
     }
 
-    void RaiseInteractionDone() => OnInteractionDone?.Invoke();
+    public void RaiseInteractionDone() => OnInteractionDone?.Invoke();
 
     public void StartLongClickCheck()
     {

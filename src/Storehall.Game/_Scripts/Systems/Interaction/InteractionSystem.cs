@@ -2,6 +2,8 @@ using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Entities.Player;
 using _Scripts.Managers;
+using _Scripts.Systems.Interaction.Tools;
+using _Scripts.Systems.Store.GymMachines;
 using _Scripts.UI;
 using _Scripts.Utility;
 using Storehall.Engine;
@@ -129,7 +131,20 @@ public class InteractionSystem : Singleton<InteractionSystem>
             return;
         }
         ClearPlacingShelf();
-        ShowInteractionInfo(Localized(action), "");
+        if (target is GymMachine machine) ShowGymMachineInfo(machine, action);
+        else ShowInteractionInfo(Localized(action), "");
+    }
+
+    /// <summary>A machine's hint tells why it can't be fixed without the right tool; otherwise the second line offers the fee editor.</summary>
+    void ShowGymMachineInfo(GymMachine machine, ActionData action)
+    {
+        UI.BottomMessageScreen.GymMachine = machine;
+        var tool = Player?.CurrentTool;
+        if (action.actionType == ActionType.REPAIR && tool is not WrenchTool)
+            ShowInteractionInfo(LocalizationManager.GetLocalizedString("UI_BROKEN_INFO"), "");
+        else if (action.actionType == ActionType.CLEAN && tool is not SprayTool)
+            ShowInteractionInfo(LocalizationManager.GetLocalizedString("UI_DIRTY_INFO"), "");
+        else ShowInteractionInfo(Localized(action), LocalizationManager.GetLocalizedString("TAP_TO_CHANGE_PRICE"));
     }
 
     static string Localized(ActionData action) => LocalizationManager.GetLocalizedString(action.actionName);

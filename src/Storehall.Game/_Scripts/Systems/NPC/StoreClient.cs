@@ -3,6 +3,7 @@ using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Checkout;
+using _Scripts.Systems.Store.GymMachines;
 using _Scripts.Tutorial;
 using Storehall.Engine;
 
@@ -24,11 +25,20 @@ public class StoreClient : Behaviour
     public PaymentObject? paymentObject;
     public GameObject? cardObj;
     public bool WhileCheckout;
+    /// <summary>Where machine accessories are held during a training.</summary>
+    public StoreClientGymMachineAccessoryJoint[] GymMachineAccessoryJoints = [];
 
     protected override void Awake()
     {
         model ??= GetComponentInChildren<ClientModel>();
         walker ??= GetComponent<WalkingClient>();
+        if (GymMachineAccessoryJoints.Length == 0) GymMachineAccessoryJoints = GetComponentsInChildren<StoreClientGymMachineAccessoryJoint>().ToArray();
+    }
+
+    /// <summary>A machine's training ended: its fee goes on the bill.</summary>
+    public void RegisterCompletedTrainingAndChooseNextAction(GymMachine gymMachine)
+    {
+        if (gymMachine.GymMachineData is { } data) doneGymMachinesData.Add(data);
     }
 
     /// <summary>Walks to the spot the queue moved it to; false when no walk started.</summary>

@@ -21,6 +21,8 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
     protected override void Update()
     {
         var keyboard = Storehall.Engine.Input.Keyboard;
+        // The targets are looked up only on a key press, so a quiet frame allocates nothing.
+        if (!keyboard.WasPressedThisFrame(EndDayKey) && !Array.Exists(ActionKeys, keyboard.WasPressedThisFrame)) return;
         foreach (var target in ShortcutTargets())
             if (keyboard.WasPressedThisFrame(target.Key)) target.Press();
     }

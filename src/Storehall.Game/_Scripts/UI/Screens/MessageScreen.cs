@@ -1,3 +1,4 @@
+using _Scripts.Systems.Store.GymMachines;
 using Storehall.Engine;
 using Storehall.Engine.UI;
 
@@ -12,6 +13,9 @@ public class MessageScreen : BaseUIScreen
     public GameObject ExtraInteractionHint = null!;
     public Color infoColor = Color.White;
     public Color errorCOlor = Color.Red;
+
+    /// <summary>The machine the second hint acts on, while one is focused.</summary>
+    public GymMachine? GymMachine { get; set; }
 
     /// <summary>The scheduled hide of a timed error, cancelled by any later hint.</summary>
     Coroutine? pendingHide;
@@ -41,8 +45,19 @@ public class MessageScreen : BaseUIScreen
     public void HideInfo()
     {
         CancelPendingHide();
+        GymMachine = null;
         InteractionHint.SetActive(false);
         ExtraInteractionHint.SetActive(false);
+    }
+
+    public void ShiftMessageLeft(bool fl) { }
+
+    /// <summary>The second hint on a focused machine: a tap on the machine itself, which opens its fee editor when it works.</summary>
+    public void OnSecondHintClick()
+    {
+        if (GymMachine is not { GymMachineData: not null } machine) return;
+        machine.RaiseInteractionDone();
+        machine.LongClickEndBeforeFire(GymMachine.HintTapTime);
     }
 
     void ShowMain(string label, Color color)

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Storehall.Engine;
+
+namespace Storehall.Templates.Store;
+
+/// <summary>Primitive parts of the store's furniture, boxes and products: a unit shape scaled to size.</summary>
+public static class StoreParts
+{
+    public static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Color? emission = null)
+    {
+        var go = new GameObject(parent.Scene, name, parent.Transform);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = size;
+        var material = new Material(color);
+        if (emission is { } glow) material.Emission = glow;
+        return go.AddComponent(new MeshRenderer { Shape = shape, Material = material });
+    }
+
+    public static MeshRenderer Box(GameObject parent, string name, Vector3 position, Vector3 size, Color color, Color? emission = null) =>
+        Part(parent, name, PrimitiveShape.Box, position, size, color, emission);
+
+    /// <summary>A cylinder standing on its base (the unit cylinder's origin) at the given point.</summary>
+    public static MeshRenderer Cylinder(GameObject parent, string name, Vector3 basePosition, float radius, float height, Color color) =>
+        Part(parent, name, PrimitiveShape.Cylinder, basePosition, new Vector3(radius * 2f, height, radius * 2f), color);
+
+    /// <summary>A solid box collider as its own child, so one piece can be made of several.</summary>
+    public static BoxCollider Collider(GameObject parent, string name, Vector3 center, Vector3 size, int layer)
+    {
+        var go = new GameObject(parent.Scene, name, parent.Transform) { Layer = layer };
+        go.Transform.LocalPosition = center;
+        return go.AddComponent(new BoxCollider { Size = size });
+    }
+
+    public static Transform Point(GameObject parent, string name, Vector3 position, Vector3? euler = null)
+    {
+        var go = new GameObject(parent.Scene, name, parent.Transform);
+        go.Transform.LocalPosition = position;
+        if (euler is { } e) go.Transform.LocalEulerAngles = e;
+        return go.Transform;
+    }
+}

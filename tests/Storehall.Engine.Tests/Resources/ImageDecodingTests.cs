@@ -49,7 +49,6 @@ public class ImageDecodingTests
         { "JPEG claiming too many pixels", JpegFiles.Write(8, 5000, [(1, 1)], (_, _, _) => (0, 0))[..200], "8x5000 is larger than allowed" },
         { "JPEG segment past the end", [0xFF, 0xD8, 0xFF, 0xE0, 0, 16, 1, 2], "bad JPEG: segment runs past the end" },
         { "JPEG without a frame", [0xFF, 0xD8, 0xFF, 0xE0, 0, 4, 1, 2], "bad JPEG" },
-        { "file over the byte cap", [.. PngFiles.Build(1, 1, 8, 0, [0, 1]), .. new byte[ImageLimits.MaxBytes]], "bytes is larger than allowed" },
         { "reserved deflate block", PngFiles.CorruptDeflate("reserved block type"), "bad PNG" },
         { "stored block length mismatch", PngFiles.CorruptDeflate("stored length mismatch"), "bad PNG" },
         { "copy from before the start", PngFiles.CorruptDeflate("distance too far back"), "bad PNG" },
@@ -62,5 +61,13 @@ public class ImageDecodingTests
         Assert.False(ImageDecoding.TryDecode(data, out var texture, out var error), name);
         Assert.Null(texture);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void AFileOverTheByteCapIsRefusedUnread()
+    {
+        byte[] file = [.. PngFiles.Build(1, 1, 8, 0, [0, 1]), .. new byte[ImageLimits.MaxBytes]];
+        Assert.False(ImageDecoding.TryDecode(file, out _, out var error));
+        Assert.EndsWith("bytes is larger than allowed", error);
     }
 }

@@ -36,6 +36,19 @@ static class SaveBench
         double Median(List<double> t) => t.Skip(10).Order().ElementAt((t.Count - 10) / 2);
         Console.WriteLine($"save: {bytes.Length / 1024.0:0.0} KiB, median {Median(saves):0.000} ms; File.WriteAllBytes and flush {Median(writes):0.000} ms; " +
                           $"ratio {Median(saves) / Median(writes):0.00} (target <= 1.5)");
+
+        // The slot index after each save, in preferences that also hold the services' configuration.
+        var preferences = new Preferences(Path.Combine(folder, "preferences.json"), new GameLog(null, false));
+        preferences.SetString("config", new string('x', 20_000));
+        for (int i = 0; i < 10; i++) preferences.SetInt("setting" + i, i);
+        var slots = new List<double>();
+        for (int i = 0; i < 60; i++)
+        {
+            clock.Restart();
+            preferences.SetInt("LastSaveIndex", i % 4);
+            slots.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"slot index flush: median {Median(slots):0.000} ms");
         Directory.Delete(folder, true);
     }
 

@@ -78,10 +78,19 @@ public static partial class Quillo
         }
         S.Started = true;
         S.DebugMode = debugMode;
+        if (!debugMode) EngineContext.Current.Log.AddSecret(appKey);
         ConfigurationDownloader.OnDownloadConfigCompleted += OnConfigurationDownloaded;
         if (debugMode) ConfigurationDownloader.DownloadFromUrl(appKey);
         else ConfigurationDownloader.Download(appKey);
         return false;
+    }
+
+    /// <summary>The configuration as the log shows it: everything but the app key.</summary>
+    static string ConfigurationDump(ConfigurationJson? configuration)
+    {
+        var node = JsonSerializer.SerializeToNode(configuration, ConfigurationJson.WriterOptions) as System.Text.Json.Nodes.JsonObject;
+        node?.Remove("app_id");
+        return node?.ToJsonString(ConfigurationJson.WriterOptions) ?? "null";
     }
 
     static void OnConfigurationDownloaded(ConfigurationDownloader.DownloadConfigResult result)
@@ -95,7 +104,7 @@ public static partial class Quillo
             Notify.Raise(S.OnInitializationCompleted, nameof(OnInitializationCompleted), false);
             return;
         }
-        Logger.Info(JsonSerializer.Serialize(result.ConfigurationJson, ConfigurationJson.WriterOptions));
+        Logger.Info(ConfigurationDump(result.ConfigurationJson));
         var configuration = S.Configuration;
         var success = ConfigurationParser.Parse(result.ConfigurationJson, ref configuration);
         S.Configuration = configuration;

@@ -8,6 +8,8 @@ namespace Storehall.Desktop.Rendering;
 /// <summary>
 /// Floating labels and price tags: drawn in the 3D pass facing the viewer, so walls and shelves in
 /// front of them hide them. They test depth but don't write it, so overlapping labels stay whole.
+/// A label turned to the viewer would cut into the sign or shelf it sits on; it is drawn slid toward
+/// the eye by half its width and shrunk to match, so it looks the same but stands clear of its surface.
 /// </summary>
 public static class WorldTextRenderer
 {
@@ -31,15 +33,23 @@ public static class WorldTextRenderer
             var position = text.Transform.Position;
             var depth = Vector3.Dot(position - eyePosition, forward);
             if (depth < camera.Near) continue;
-            var height = text.Size * text.Transform.LossyScale.Y;
-            if (height * focal / depth < MinPixels) continue;
+            // A label follows its object's scale: a plate flattened to hide it takes its text along.
+            var lossy = text.Transform.LossyScale;
+            var height = text.Size * lossy.Y;
+            if (height * focal / depth < MinPixels || MathF.Abs(lossy.X) < 1e-3f) continue;
             if (!begun) Begin();
             begun = true;
             var extent = Raylib.MeasureTextEx(fonts.Bold, text.Text, UiFonts.BaseSize, 0);
             var scale = height / UiFonts.BaseSize;
-            var at = WorldSpace.ToRaylib(position);
+            var widthScale = scale * lossy.X / lossy.Y;
+            var distance = Vector3.Distance(position, eyePosition);
+            var slide = MathF.Min(MathF.Abs(extent.X * widthScale) / 2f + 0.02f, distance - camera.Near * 2f);
+            var shrink = (distance - slide) / distance;
+            scale *= shrink;
+            widthScale *= shrink;
+            var at = WorldSpace.ToRaylib(eyePosition + (position - eyePosition) * shrink);
             var placed = new Matrix4x4(
-                right.X * scale, right.Y * scale, right.Z * scale, 0,
+                right.X * widthScale, right.Y * widthScale, right.Z * widthScale, 0,
                 down.X * scale, down.Y * scale, down.Z * scale, 0,
                 0, 0, 0, 0,
                 at.X, at.Y, at.Z, 1);

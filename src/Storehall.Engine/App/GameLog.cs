@@ -41,6 +41,23 @@ public sealed class GameLog
 
     public IReadOnlyList<LogLine> Lines { get { lock (gate) return lines.ToList(); } }
 
+    readonly List<string> secrets = new();
+    const string Hidden = "[key]";
+
+    /// <summary>A key or token that must never reach the log: from now on it is written as "[key]" wherever it appears.</summary>
+    public void AddSecret(string secret)
+    {
+        // a short or empty text would blank out ordinary words
+        if (string.IsNullOrWhiteSpace(secret) || secret.Length < 8) return;
+        lock (gate) if (!secrets.Contains(secret)) secrets.Add(secret);
+    }
+
+    string WithoutSecrets(string text)
+    {
+        foreach (var secret in secrets) text = text.Replace(secret, Hidden, StringComparison.Ordinal);
+        return text;
+    }
+
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
@@ -51,6 +68,7 @@ public sealed class GameLog
 
     void Write(LogLevel level, string text, bool console = true)
     {
+        lock (gate) text = WithoutSecrets(text);
         var line = level switch { LogLevel.Warning => "[warning] " + text, LogLevel.Error => "[error] " + text, _ => text };
         lock (gate)
         {

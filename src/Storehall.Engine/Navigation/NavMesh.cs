@@ -13,6 +13,9 @@ public static class NavMesh
 
     public static NavSettings Settings { get => Surface.Settings; set => Surface.Settings = value; }
 
+    /// <summary>How many times the surface has been rasterised, on first use and on request.</summary>
+    public static int BuildCount => Surface.Builds;
+
     /// <summary>Rasterises the surface again from the colliders as they stand now.</summary>
     public static void Rebuild() => Surface.Rebuild();
 

@@ -29,10 +29,19 @@ internal sealed class NavSurface
         set { settings = value; grid = null; }
     }
 
-    /// <summary>Built on first use; a surface found empty (asked before any floor existed) is tried again.</summary>
-    public NavGrid Grid => grid is { Width: > 0 } ? grid : grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
+    /// <summary>How many times the surface has been rasterised.</summary>
+    public int Builds { get; private set; }
 
-    public void Rebuild() => grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
+    /// <summary>Built on first use; a surface found empty (asked before any floor existed) is tried again.</summary>
+    public NavGrid Grid => grid is { Width: > 0 } ? grid : Build();
+
+    public void Rebuild() => Build();
+
+    NavGrid Build()
+    {
+        Builds++;
+        return grid = NavGrid.Build(PhysicsWorld.Of(scene), settings);
+    }
 
     /// <summary>The nearest point of the surface within maxDistance of the source.</summary>
     public bool SamplePosition(Vector3 source, float maxDistance, out Vector3 position)
@@ -76,8 +85,12 @@ internal sealed class NavSurface
         var g = Grid;
         // An agent standing just off the surface (a cell's width) still starts from it.
         if (!Project(from, out var start) && !SamplePosition(from, g.CellSize * 1.5f, out start)) return;
-        bool reachable = Project(to, out var end);
-        var cells = NavPathfinder.FindCells(g, g.CellAt(start), reachable ? g.CellAt(end) : -1, to, out bool complete);
+        int startCell = g.CellAt(start);
+        bool reachable = Project(to, out var end) && g.Connected(startCell, g.CellAt(end));
+        // A destination off the start's part of the surface is known unreachable without a search: the path
+        // goes straight for the nearest cell of that part instead.
+        int goal = reachable ? g.CellAt(end) : g.NearestConnected(startCell, to);
+        var cells = NavPathfinder.FindCells(g, startCell, goal, to, out bool complete);
         complete &= reachable;
         var points = new List<Vector3>(cells.Count + 2) { start };
         for (int i = 1; i < cells.Count - (complete ? 1 : 0); i++) points.Add(g.Center(cells[i]));

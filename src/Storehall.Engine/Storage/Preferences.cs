@@ -78,9 +78,22 @@ public sealed class Preferences
     /// <summary>Writes the file now; also done on every change.</summary>
     public void Flush()
     {
-        var obj = new JsonObject();
-        foreach (var (k, v) in values) obj[k] = v.DeepClone();
-        try { AtomicFile.WriteAllText(path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true })); }
+        // Streamed compact into the atomic write: the slot index is set after every save, and copying every
+        // preference into a new tree first (the services' configuration among them) cost more than the write.
+        try
+        {
+            AtomicFile.Write(path, stream =>
+            {
+                using var w = new Utf8JsonWriter(stream);
+                w.WriteStartObject();
+                foreach (var (k, v) in values)
+                {
+                    w.WritePropertyName(k);
+                    v.WriteTo(w);
+                }
+                w.WriteEndObject();
+            });
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Could not write preferences: {e.Message}");

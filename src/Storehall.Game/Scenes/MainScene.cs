@@ -10,6 +10,7 @@ using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
+using Storehall.Templates.Checkout;
 using Storehall.Templates.Machines;
 using Storehall.Templates.UI;
 
@@ -36,6 +37,7 @@ public sealed class MainScene
         var scene = context.Scene;
         GameCatalogue.EnsureLoaded(context.Assets);
         GymMachineTemplates.Register(GameCatalogue.Instance);
+        ProductTemplates.Register(GameCatalogue.Instance);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();
@@ -49,6 +51,8 @@ public sealed class MainScene
         new GameObject(scene, "ActionShortcuts", managers.Transform).AddComponent<ActionShortcuts>();
         var interaction = new GameObject(scene, "InteractionSystem", managers.Transform)
             .AddComponent(new InteractionSystem { objectActions = GameCatalogue.Instance.Actions.ToArray() });
+        new GameObject(scene, "FurnitureManager", managers.Transform)
+            .AddComponent(new FurnitureManager { AllFurnitureData = GameCatalogue.Instance.Furniture.ToList() });
         new GameObject(scene, "StoreServicesManager", managers.Transform)
             .AddComponent(new StoreServicesManager { Services = GameCatalogue.Instance.StoreServices.ToList() });
         AddShop(scene, managers);

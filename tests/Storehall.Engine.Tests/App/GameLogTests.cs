@@ -34,4 +34,20 @@ public class GameLogTests
         Assert.Equal(["2026-03-01 09:32:05.250 third run"], File.ReadAllLines(path));
         Directory.Delete(folder, true);
     }
+
+    [Fact]
+    public void A_secret_is_written_as_a_placeholder_everywhere()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "storehall-engine-tests", Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "storehall.log");
+        var log = new GameLog(path, toConsole: false);
+        log.AddSecret("ABCDEF0123456789");
+        log.AddSecret("id"); // too short to be a key; ordinary words stay
+
+        log.Info("GET https://example.invalid/ABCDEF0123456789/config.json id=7");
+
+        Assert.True(log.Contains("GET https://example.invalid/[key]/config.json id=7"));
+        Assert.DoesNotContain("ABCDEF0123456789", File.ReadAllText(path));
+        Directory.Delete(folder, true);
+    }
 }

@@ -127,6 +127,23 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AWalledOffRoomIsRefusedAtTheNearestCellOnTheStartsSide()
+    {
+        EngineCollection.NewContext();
+        Floor(Vector3.Zero, 16, 20);
+        Box("partition", new Vector3(0, 1, 0), new Vector3(16, 2, 0.2f));
+        var agent = Agent(new Vector3(-6, 0, -6));
+        var path = new NavMeshPath();
+
+        Assert.True(agent.CalculatePath(new Vector3(3, 0, 5), path));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+        // The agent keeps its radius from the partition, so the way stops 0.4 m short of its middle.
+        var end = path.Corners[^1];
+        Assert.Equal(3f, end.X, 0.1f);
+        Assert.InRange(end.Z, -0.5f, -0.4f);
+    }
+
+    [Fact]
     public void StartOffTheSurfaceIsInvalidAndWarpPutsTheAgentBack()
     {
         Hall();

@@ -50,19 +50,23 @@ public static class TenjinConsent
 
     static string GetSDKKey() => RunningOnIPhone ? iosKey : androidKey;
 
-    /// <summary>The instance, connecting first when there is none; none while the platform's key is empty.</summary>
-    public static AttributionInstance? GetTenjinInstance()
+    /// <summary>The instance made so far, or null; asking never connects.</summary>
+    public static AttributionInstance? GetTenjinInstance() => tenjinInstance;
+
+    /// <summary>
+    /// The one instance this forwarder and the game both configure, made on first use; null for an empty key,
+    /// which the attribution SDK would take as a real one.
+    /// </summary>
+    public static AttributionInstance? SharedInstance(string key)
     {
-        if (tenjinInstance == null) TenjinConnect(null);
-        return tenjinInstance;
+        if (string.IsNullOrEmpty(key)) return null;
+        return instanceValue.Value ??= AttributionSdk.GetInstance(key);
     }
 
     public static void TenjinConnect(Action? onConnect)
     {
-        var key = GetSDKKey();
-        if (string.IsNullOrEmpty(key)) return;
-        var instance = AttributionSdk.GetInstance(key);
-        instanceValue.Value = instance;
+        var instance = SharedInstance(GetSDKKey());
+        if (instance == null) return;
         ApplyOptIn(instance);
         instance.SetAppStoreType(RunningOnIPhone ? AttributionAppStoreType.Other : AttributionAppStoreType.GooglePlay);
         instance.OptOutParams(optOutParams);

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Systems.Interaction;
+using _Scripts.Systems.Store.Checkout;
 using _Scripts.UI.Utils;
 using Storehall.Engine;
 using CheckoutComponent = _Scripts.Systems.Store.Checkout.Checkout;
@@ -47,8 +48,8 @@ public sealed class CheckoutTemplate : Template
             LeaveAction = GameCatalogue.Instance.GetAction(ActionType.LEAVE),
             productPositions = belt,
             queuePositions = Enumerable.Range(0, QueueSpots).Select(i => Spot(scene, "Queue" + i, t, new Vector3(0.55f, 0f, Depth / 2f + 0.6f + i * QueueSpacing), 180f)).ToArray(),
-            PlayerPosition = Spot(scene, "PlayerPosition", t, new Vector3(0.1f, 0f, -Depth / 2f - 0.7f), 0f, pitch: 30f),
-            PlayerLeftPosition = Spot(scene, "PlayerLeftPosition", t, new Vector3(0.1f, 0f, -Depth / 2f - 1.3f), 0f),
+            PlayerPosition = CashierSpot(scene, t),
+            PlayerLeftPosition = Spot(scene, "PlayerLeftPosition", t, new Vector3(-0.05f, 0f, -Depth / 2f - 1.1f), 0f),
         };
         checkout.toPayAmount = BuildDisplay(scene, t, out checkout.PaymentCorrect);
         checkout.CheckoutBag = BuildBag(scene, t);
@@ -56,6 +57,17 @@ public sealed class CheckoutTemplate : Template
         BuildTerminal(scene, t, checkout);
         root.AddComponent(checkout);
         return root;
+    }
+
+    /// <summary>
+    /// The player is turned to this spot's pitch about the feet, so the eye comes down and forward: the spot
+    /// stands back by that much, leaving the eye over the floor with the belt, tray and terminal in view.
+    /// </summary>
+    static Transform CashierSpot(Scene scene, Transform t)
+    {
+        const float pitch = 18f, eyeDistance = 0.95f;
+        var eyeForward = PlayerTemplate.EyeHeight * MathF.Sin(pitch * Mathf.Deg2Rad);
+        return Spot(scene, "PlayerPosition", t, new Vector3(-0.05f, 0f, -Depth / 2f - eyeDistance - eyeForward), 0f, pitch);
     }
 
     static Transform Spot(Scene scene, string name, Transform parent, Vector3 position, float yaw, float pitch = 0f)
@@ -88,9 +100,9 @@ public sealed class CheckoutTemplate : Template
     {
         var x = -0.32f;
         Parts.Box(scene, "ScannerPlate", t, new Vector3(x, Height + 0.003f, 0f), new Vector3(0.3f, 0.006f, 0.32f), new Color(0.12f, 0.2f, 0.28f));
-        Parts.Box(scene, "ScannerTower", t, new Vector3(x, Height + 0.12f, -0.18f), new Vector3(0.32f, 0.24f, 0.06f), new Color(0.2f, 0.22f, 0.26f));
-        var glass = Parts.Box(scene, "ScannerWindow", t, new Vector3(x, Height + 0.13f, -0.148f), new Vector3(0.24f, 0.15f, 0.006f), new Color(0.1f, 0.14f, 0.2f));
-        Parts.Box(scene, "ScannerLine", t, new Vector3(x, Height + 0.13f, -0.144f), new Vector3(0.2f, 0.008f, 0.004f), new Color(1f, 0.15f, 0.1f))
+        Parts.Box(scene, "ScannerTower", t, new Vector3(x, Height + 0.09f, -0.18f), new Vector3(0.28f, 0.18f, 0.05f), new Color(0.2f, 0.22f, 0.26f));
+        var glass = Parts.Box(scene, "ScannerWindow", t, new Vector3(x, Height + 0.1f, -0.153f), new Vector3(0.22f, 0.11f, 0.006f), new Color(0.1f, 0.14f, 0.2f));
+        Parts.Box(scene, "ScannerLine", t, new Vector3(x, Height + 0.1f, -0.149f), new Vector3(0.18f, 0.008f, 0.004f), new Color(1f, 0.15f, 0.1f))
             .Material.Emission = new Color(1f, 0.1f, 0.05f);
         glass.Material.Emission = new Color(0.05f, 0.08f, 0.12f);
     }
@@ -102,9 +114,9 @@ public sealed class CheckoutTemplate : Template
         Parts.Add(scene, "Pole", t, PrimitiveShape.Cylinder, new Vector3(x, Height, z), new Vector3(0.035f, 0.48f, 0.035f), Metal);
         Parts.Box(scene, "DisplayCase", t, new Vector3(x, Height + 0.56f, z), new Vector3(0.42f, 0.17f, 0.07f), new Color(0.16f, 0.17f, 0.2f));
         Parts.Box(scene, "DisplayScreen", t, new Vector3(x, Height + 0.56f, z), new Vector3(0.38f, 0.13f, 0.075f), Screen);
-        var text = new GameObject(scene, "ToPay", t);
-        text.Transform.LocalPosition = new Vector3(x, Height + 0.56f, z);
-        var amount = text.AddComponent(new WorldText { Text = "$0.00", Size = 0.08f, Color = new Color(0.45f, 1f, 0.55f) });
+        var amount = DisplayText(scene, t, "ToPay", new Vector3(x, Height + 0.56f, z - 0.07f));
+        var customerSide = DisplayText(scene, t, "ToPayCustomer", new Vector3(x, Height + 0.56f, z + 0.07f));
+        customerSide.GameObject.AddComponent(new DisplayMirror { Source = amount, Mirror = customerSide });
 
         // Built ten times its shown size: the sale pops it to a tenth.
         var tick = new GameObject(scene, "PaymentCorrect", t);
@@ -117,6 +129,13 @@ public sealed class CheckoutTemplate : Template
         tick.SetActive(false);
         mark = tick.Transform;
         return amount;
+    }
+
+    static WorldText DisplayText(Scene scene, Transform t, string name, Vector3 position)
+    {
+        var text = new GameObject(scene, name, t);
+        text.Transform.LocalPosition = position;
+        return text.AddComponent(new WorldText { Text = "$0.00", Size = 0.09f, Color = new Color(0.45f, 1f, 0.55f) });
     }
 
     static void Stroke(Scene scene, Transform parent, Vector3 position, Vector3 size, float roll) =>

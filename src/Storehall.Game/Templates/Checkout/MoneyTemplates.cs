@@ -22,7 +22,7 @@ public static class MoneyTemplates
     {
         var root = new GameObject(scene, "Bill" + dollars);
         var shade = 0.25f * Array.IndexOf(Bills, dollars) / (Bills.Length - 1);
-        Parts.Box(scene, "Paper", root.Transform, Vector3.Zero, new Vector3(0.156f, BillThickness, 0.066f), new Color(0.55f - shade, 0.78f - shade, 0.5f - shade));
+        Parts.Box(scene, "Paper", root.Transform, new Vector3(0f, BillThickness / 2f, 0f), new Vector3(0.156f, BillThickness, 0.066f), new Color(0.55f - shade, 0.78f - shade, 0.5f - shade));
         Parts.Box(scene, "Seal", root.Transform, new Vector3(0f, BillThickness * 0.6f, 0f), new Vector3(0.04f, BillThickness * 0.4f, 0.04f), new Color(0.2f, 0.4f, 0.25f));
         return root;
     }
@@ -32,7 +32,7 @@ public static class MoneyTemplates
     {
         var root = new GameObject(scene, "Coin" + cents);
         var color = cents <= 1 ? new Color(0.72f, 0.45f, 0.25f) : new Color(0.78f, 0.79f, 0.82f);
-        var diameter = 0.018f + 0.002f * Array.IndexOf(Coins, cents);
+        var diameter = 0.03f + 0.003f * Array.IndexOf(Coins, cents);
         Parts.Add(scene, "Face", root.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter, CoinThickness, diameter), color);
         return root;
     }

@@ -9,8 +9,8 @@ using static Storehall.Templates.UI.HudWidgets;
 namespace Storehall.Templates.UI;
 
 /// <summary>
-/// The two payment overlays: the change screen, a band of bills and coins along the bottom that leaves the
-/// register's tray and labels in view, and the card terminal's keypad at the right.
+/// The two payment overlays: the change screen, bills and coins at the bottom right that leave the register's
+/// tray and labels in view, and the card terminal's keypad at the right.
 /// </summary>
 public static class PaymentScreensTemplate
 {
@@ -25,27 +25,28 @@ public static class PaymentScreensTemplate
         var screen = view.AddComponent<GiveChangeScreen>();
         var panel = UIFactory.Panel(view, "Panel", HudStyle.Card, 44);
         panel.OutlineColor = new Color(1, 1, 1, 0.08f);
-        panel.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(0, 230), new(1640, 420));
+        // Bottom right: the tray, its stack and its labels stay in view at the left.
+        panel.GameObject.PlaceCentered(UIRect.Anchors.BottomRight, new(-HudStyle.Margin - 590, HudStyle.Margin + 240), new(1180, 480));
         view.GetComponent<AnimatedView>()!.GrowTarget = panel.Rect;
         var card = panel.GameObject;
-        Localized(card, "Title", "HINT_GIVE_CHANGE", 40, TextAnchor.Left, color: HudStyle.Gold).GameObject.Place(UIRect.Anchors.TopLeft, new(48, -24), new(900, 60));
+        Localized(card, "Title", "HINT_GIVE_CHANGE", 40, TextAnchor.Left, color: HudStyle.Gold).GameObject.Place(UIRect.Anchors.TopLeft, new(48, -14), new(900, 56));
 
         var money = new List<GameObject>();
         var bills = MoneyTemplates.Bills;
         for (int i = 0; i < bills.Length; i++)
-            money.Add(Money(card, "Bill" + bills[i], bills[i], true, BillColor, new(190, 112), new(-740 + 95 + i * 206, 55)));
+            money.Add(Money(card, "Bill" + bills[i], bills[i], true, BillColor, new(160, 104), new(-450 + i * 180, 95)));
         var coins = MoneyTemplates.Coins;
         for (int i = 0; i < coins.Length; i++)
-            money.Add(Money(card, "Coin" + coins[i], coins[i], false, coins[i] <= 1 ? CopperColor : CoinColor, new(124, 124), new(-740 + 62 + i * 150, -105)));
+            money.Add(Money(card, "Coin" + coins[i], coins[i], false, coins[i] <= 1 ? CopperColor : CoinColor, new(112, 112), new(-300 + i * 150, -35)));
         screen.MoneyObjects = money.ToArray();
 
-        var reset = Button(card, "Reset", HudStyle.Error, new(360, 112), icon: "close");
-        reset.GameObject.PlaceCentered(UIRect.Anchors.Center, new(590, 55), new(360, 112));
+        var reset = Button(card, "Reset", HudStyle.Error, new(440, 104), icon: "close");
+        reset.GameObject.PlaceCentered(UIRect.Anchors.Center, new(-250, -165), new(440, 104));
         ButtonLabel(reset, "Label", 38, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_CHANGE_RESET";
         reset.OnClick.AddListener(screen.ResetChange);
 
-        var confirm = Button(card, "Confirm", HudStyle.Confirm, new(360, 132), icon: "check");
-        confirm.GameObject.PlaceCentered(UIRect.Anchors.Center, new(590, -105), new(360, 132));
+        var confirm = Button(card, "Confirm", HudStyle.Confirm, new(440, 116), icon: "check");
+        confirm.GameObject.PlaceCentered(UIRect.Anchors.Center, new(250, -165), new(440, 116));
         ButtonLabel(confirm, "Label", 40, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_CHANGE_CONFIRM";
         confirm.OnClick.AddListener(screen.CofirmChange);
         return screen;
@@ -62,8 +63,14 @@ public static class PaymentScreensTemplate
             Dollars = dollars,
             MoneyTemplate = dollars ? MoneyTemplates.Bill(value) : MoneyTemplates.Coin(value),
         });
-        change.Label = ButtonLabel(button, "Label", dollars ? 50 : 38, hasIcon: false);
-        if (!dollars) change.Label.GameObject.Fill(left: 4, right: 4);
+        change.Label = ButtonLabel(button, "Label", dollars ? 46 : 34, hasIcon: false);
+        if (!dollars)
+        {
+            change.Label.GameObject.Fill(left: 4, right: 4);
+            // Dark on the light metal reads better than white.
+            change.Label.Color = new Color(0.12f, 0.13f, 0.17f);
+            change.Label.Shadow = null;
+        }
         button.OnClick.AddListener(change.GiveChange);
         return button.GameObject;
     }

@@ -90,7 +90,8 @@ public partial class GameManager : Singleton<GameManager>
         var products = ProductManager.Instance!.GetAllProducts();
         var machines = GymMachineManager.Instance!.LoadAllProducts();
         RestoreStep("shop", () => FillShop(products, machines));
-        RestoreStep("hall size", () => Environment.Instance!.Storehall!.UpdateSize(true, false));
+        RestoreStep("hall size", () => Environment.Instance!.Storehall.UpdateSize(true, false));
+        RestoreStep("furniture", () => FurnitureManager.Instance!.SpawnFurnitureObjects());
         RestoreStep("orders", () => OrdersManager.Instance!.InitOrders());
         RestoreStep("time away", ApplyTimeAway);
         RestoreStep("store services", () => StoreServicesManager.Instance!.Init());

@@ -14,7 +14,8 @@ public class ActioneDoneObjective : PlayerObjective
     {
         // Starts over each time it becomes current, also in a later run of the app.
         actionsDoneCounter = 0;
-        InteractionSystem.Instance!.OnActionDone += OnActionDone;
+        InteractionSystem.Instance!.OnActionDone -= OnActionDone;
+        InteractionSystem.Instance.OnActionDone += OnActionDone;
     }
 
     void OnActionDone(ActionType type)

@@ -36,8 +36,16 @@ public partial class TutorialManager : Singleton<TutorialManager>
     /// <summary>Starts or resumes at the saved step; a finished tutorial shows nothing.</summary>
     public void ShowTutorial()
     {
-        currentObjective = DataSaver.Instance!.GetTutorialStep();
-        if (currentObjective >= PlayerObjectives.Count) return;
+        var step = DataSaver.Instance!.GetTutorialStep();
+        // Asked again while its objective already listens (the controls lesson and a resume both ask): only the panel is refreshed.
+        var listening = tutorialVisible && step == currentObjective;
+        currentObjective = step;
+        if (step >= PlayerObjectives.Count) return;
+        if (listening)
+        {
+            UpdateTutorialLabels();
+            return;
+        }
         tutorialVisible = true;
         ShowCurrent();
     }
@@ -67,7 +75,11 @@ public partial class TutorialManager : Singleton<TutorialManager>
         currentObjective++;
         DataSaver.Instance!.IncreaseTutorialStep();
         if (currentObjective < PlayerObjectives.Count) StartCoroutine(ScheduledShowCurrent(0.2f));
-        else UI.HideTutorial();
+        else
+        {
+            tutorialVisible = false;
+            UI.HideTutorial();
+        }
     }
 
     IEnumerator ScheduledShowCurrent(float delay)

@@ -31,7 +31,10 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     /// <summary>Registers both ad networks under their configuration names, then starts the SDK.</summary>
     public void InitAds()
     {
-        Quillo.SetIsAgeRestrictedUser(!QEZ_Usercentrics_Manager.Instance!.IsUserAdult());
+        UpdateAgeRestriction();
+        // the player can answer the age question again from the settings; ads follow each answer
+        QEZ_Usercentrics_Manager.ConsentsChanged -= UpdateAgeRestriction;
+        QEZ_Usercentrics_Manager.ConsentsChanged += UpdateAgeRestriction;
         Quillo.OnInitializationCompleted += QuilloInited;
         Debug.Log("Initiating Quillo");
         var settings = QuilloSettings.Current;
@@ -47,8 +50,11 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         DataSaver.OnDataLoaded += SetNextChecks;
     }
 
+    void UpdateAgeRestriction() => Quillo.SetIsAgeRestrictedUser(!QEZ_Usercentrics_Manager.Instance!.IsUserAdult());
+
     protected override void OnDestroy()
     {
+        QEZ_Usercentrics_Manager.ConsentsChanged -= UpdateAgeRestriction;
         Quillo.OnInitializationCompleted -= QuilloInited;
         DataSaver.OnDataLoaded -= SetNextChecks;
     }
@@ -73,7 +79,14 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     {
         Debug.Log("On Quillo Initialization Completed, success: " + success);
         if (!success || !Quillo.HasMetadataKey(checksKey)) return;
-        interstitalEveryCheckouts = Quillo.GetMetadataValue(checksKey, 0);
+        // a value that isn't a whole number of 0 or more is a configuration slip: the current step stays
+        var raw = Quillo.GetMetadataValueRaw(checksKey);
+        if (!int.TryParse(raw, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var every) || every < 0)
+        {
+            Debug.LogWarning($"Ignoring {checksKey} \"{raw}\"; interstitials stay every {interstitalEveryCheckouts} checkouts");
+            return;
+        }
+        interstitalEveryCheckouts = every;
         SetNextChecks();
     }
 
@@ -90,22 +103,43 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     void onInterFailed() { }
 
-    /// <summary>A second request before the first one ends takes over the purpose and amount.</summary>
+    /// <summary>
+    /// Each request pays or fails with its own purpose and amount, whatever was asked for since. The fields
+    /// describe the last request that is showing; one that can't show changes nothing and fails once.
+    /// </summary>
     public void ShowReawardedVideo(RewardedType type, int amount)
     {
+        Debug.Log("Showing rewarded video " + type + " " + amount);
+        var request = new RewardedRequest(this, type, amount);
+        var showing = QuilloAdsManager.ShowRewardedVideo(request.Succeeded, request.Failed);
+        Debug.Log(showing ? "Showing ad, mute audio here, etc." : "Ad wont show");
+        if (!showing)
+        {
+            request.Failed();
+            return;
+        }
         currentReward = amount;
         rewardedType = type;
-        Debug.Log("Showing rewarded video " + type + " " + amount);
-        Debug.Log(QuilloAdsManager.ShowRewardedVideo(RewardedSuccess, RewardedFailed)
-            ? "Showing ad, mute audio here, etc."
-            : "Ad wont show");
     }
 
-    void RewardedSuccess() => OnRewardedShown?.Invoke(rewardedType, currentReward);
-
-    void RewardedFailed()
+    /// <summary>One rewarded video's outcome; the SDK may report a failure more than once, the game hears it once.</summary>
+    sealed class RewardedRequest(AdvertisingManager owner, RewardedType type, int amount)
     {
-        Debug.Log("Rewarded video failed");
-        OnRewardedFailure?.Invoke(rewardedType);
+        bool settled;
+
+        public void Succeeded()
+        {
+            if (settled) return;
+            settled = true;
+            owner.OnRewardedShown?.Invoke(type, amount);
+        }
+
+        public void Failed()
+        {
+            if (settled) return;
+            settled = true;
+            Debug.Log("Rewarded video failed");
+            owner.OnRewardedFailure?.Invoke(type);
+        }
     }
 }

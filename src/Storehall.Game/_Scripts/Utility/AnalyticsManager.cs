@@ -21,10 +21,8 @@ public class AnalyticsManager : Singleton<AnalyticsManager>
     public const string TenjinAndroidKey = "QH7ZK2M9VX4TB8RN1CW6PJ3DY5LF0GSE";
     public const string TenjinIosKey = "T4NB8WQ1XK7RM2ZC9VJ5HD3LP6GY0FSA";
 
-    static readonly ContextStatic<AttributionInstance> tenjinInstance = new();
-
-    /// <summary>The attribution SDK's instance of the last connect.</summary>
-    public static AttributionInstance? TenjinInstance => tenjinInstance.Value;
+    /// <summary>The attribution SDK's instance, shared with the consent forwarder so a consent change reaches it at once.</summary>
+    public static AttributionInstance? TenjinInstance => TenjinConsent.tenjinInstance;
 
     public QezFacebookStarter FacebookStarter = null!;
     bool inited;
@@ -32,8 +30,12 @@ public class AnalyticsManager : Singleton<AnalyticsManager>
     /// <summary>Called once after consent is resolved or has failed, before the ads start.</summary>
     public void Initialize()
     {
+        EngineContext.Current.Log.AddSecret(TenjinAndroidKey);
+        EngineContext.Current.Log.AddSecret(TenjinIosKey);
         TenjinConsent.SetKeys(TenjinAndroidKey, TenjinIosKey);
         inited = true;
+        // nothing is submitted until the player agrees (a failed consent service never forwards an agreement)
+        AnalyticsSdk.SetEnabledEventSubmission(GameAnalyticsConsent.consent);
         AnalyticsSdk.Initialize();
         TenjinConnect(TenjinConsent.consent);
         FacebookStarter.ConnectFB();
@@ -50,8 +52,12 @@ public class AnalyticsManager : Singleton<AnalyticsManager>
     /// <summary>Connects the attribution SDK, opted in only with <paramref name="consent"/>.</summary>
     public static void TenjinConnect(bool consent)
     {
-        var instance = AttributionSdk.GetInstance(GetTenjinSDKKey());
-        tenjinInstance.Value = instance;
+        var instance = TenjinConsent.SharedInstance(GetTenjinSDKKey());
+        if (instance == null)
+        {
+            Debug.LogWarning("Attribution not connected: this platform has no key");
+            return;
+        }
         if (consent) instance.OptIn();
         else instance.OptOut();
         instance.SetAppStoreType(RunningOnIPhone ? AttributionAppStoreType.Other : AttributionAppStoreType.GooglePlay);

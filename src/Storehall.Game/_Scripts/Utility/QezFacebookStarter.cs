@@ -17,12 +17,15 @@ public class QezFacebookStarter : Behaviour
         Activate();
     }
 
-    /// <summary>The privacy flags that need a started SDK are applied before the first activation.</summary>
+    /// <summary>
+    /// The privacy flags that need a started SDK are applied before the first activation. Without the player's
+    /// agreement (refused, or a consent service that failed) the app is never reported active.
+    /// </summary>
     void Activate()
     {
         if (SocialSdk.IsInitialized)
         {
-            SocialSdk.ActivateApp();
+            ActivateWithConsent();
             return;
         }
         Debug.Log("Social SDK initializing");
@@ -30,8 +33,13 @@ public class QezFacebookStarter : Behaviour
         {
             FacebookConsent.OnInitializeUpdateConsent();
             Debug.Log("Social SDK active");
-            SocialSdk.ActivateApp();
+            ActivateWithConsent();
         });
+    }
+
+    static void ActivateWithConsent()
+    {
+        if (FacebookConsent.consent) SocialSdk.ActivateApp();
     }
 
     protected override void OnApplicationPause(bool paused)

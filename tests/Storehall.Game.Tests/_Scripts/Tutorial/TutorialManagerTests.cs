@@ -61,6 +61,40 @@ public class TutorialManagerTests
     }
 
     [Fact]
+    public void AskingForTheTutorialTwiceListensOnce()
+    {
+        using var game = new StartedGame();
+        var objective = new GameObject(game.Host.Context.Scene, "ThrowTwo", Manager.Transform)
+            .AddComponent(new ActioneDoneObjective { description = "TUTORIAL_THROW_BOX", ActionType = ActionType.THROW, ActionsNumber = 2 });
+        Manager.PlayerObjectives = [objective];
+        Manager.ShowTutorial();
+        Manager.ShowTutorial();
+        InteractionSystem.Instance!.PerformAction(ActionType.THROW);
+        Assert.Equal(0, game.Saver.GetTutorialStep());
+        Assert.Equal(["TUTORIAL_0"], TutorialReports());
+        InteractionSystem.Instance.PerformAction(ActionType.THROW);
+        Assert.Equal(1, game.Saver.GetTutorialStep());
+    }
+
+    [Fact]
+    public void ThePanelComesBackForATutorialAfterItWasHidden()
+    {
+        using var game = new StartedGame();
+        var first = UseObjectives(("TUTORIAL_THROW_BOX", false));
+        Manager.ShowTutorial();
+        first[0].Meet();
+        game.Host.Run(0.5f);
+        Assert.False(game.UI.TutorialScreen.IsVisible());
+
+        // more objectives arrive (a newer list over an old save): the panel shows them
+        UseObjectives(("TUTORIAL_THROW_BOX", false), ("HINT_OPEN_THE_BOX", false));
+        Manager.ShowTutorial();
+        game.Host.Run(0.5f);
+        Assert.True(game.UI.TutorialScreen.IsVisible());
+        Assert.Equal(Text("HINT_OPEN_THE_BOX"), game.UI.TutorialScreen.TutorialContent.Value);
+    }
+
+    [Fact]
     public void EachObjectiveFollowsTheLastAfterAFifthOfASecondAndTheStepIsSaved()
     {
         using var game = new StartedGame();
@@ -140,8 +174,8 @@ public class TutorialManagerTests
         Assert.Equal(1, game.Saver.GetTutorialStep());
         Assert.Equal(1, DoneSounds());
         Assert.False(game.UI.TutorialScreen.IsVisible());
-        // The panel was shown with the objective's texts before it hid.
-        Assert.True(game.UI.TutorialScreen.tutorialVisible);
+        // The panel came up (with its chime) with the objective's texts before it hid.
+        Assert.Contains(AudioSystem.Current.Played, p => p.Source == "SoundBank UI_EFFECT" && p.Clip == "notification");
         Assert.Equal(Text("TUTORIAL_THROW_BOX"), game.UI.TutorialScreen.TutorialContent.Value);
         Assert.Equal(["TUTORIAL_0"], TutorialReports());
         game.Host.Run(0.5f);

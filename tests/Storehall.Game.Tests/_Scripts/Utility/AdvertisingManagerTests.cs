@@ -2,6 +2,7 @@ using _Scripts.Storage;
 using _Scripts.Utility;
 using Quillo;
 using Storehall.Game.Tests._Scripts.UI;
+using Storehall.Engine;
 using Storehall.Sdks.Ads;
 
 namespace Storehall.Game.Tests._Scripts.Utility;
@@ -45,6 +46,9 @@ public class AdvertisingManagerTests
     [InlineData("10", 30, 40)]
     [InlineData("0", 12, 0)]
     [InlineData(null, 12, 10)]
+    [InlineData("abc", 12, 10)]
+    [InlineData("-5", 12, 10)]
+    [InlineData("2.5", 12, 10)]
     public void TheRemoteCadenceSetsTheThresholdFromTheSavedCountWhenTheSdkReportsIn(string? remote, int saved, int expected)
     {
         (string, string)[] meta = remote == null ? [] : [("checkouts_for_interstitial", remote)];
@@ -130,5 +134,48 @@ public class AdvertisingManagerTests
         game.Game.ShowRewarded(RewardedType.ADDITIONAL_PREMIUM_10, 10);
         Assert.Equal(AdFormat.Rewarded, AdOverlay.Current?.Format);
         Assert.True(game.Host.Context.Log.Contains("Showing ad, mute audio here, etc."));
+    }
+
+    [Fact]
+    public void ARequestRefusedWhileAnotherPlaysFailsOnceAndTheFirstPaysItsOwnReward()
+    {
+        using var game = new StartedGame(prepare: () => OfflineServices.Prepare(OfflineServices.NoCoolDown));
+        OfflineServices.Script(AdFormat.Rewarded, ShowOutcome.Interactive);
+        var shown = new List<(RewardedType, int)>();
+        var failed = new List<RewardedType>();
+        Ads.OnRewardedShown += (type, amount) => shown.Add((type, amount));
+        Ads.OnRewardedFailure += failed.Add;
+        var (dollars, premium) = (game.Saver.GetDollars(), game.Saver.GetPremium());
+
+        game.Game.ShowRewarded(RewardedType.ADDITIONAL_DOLLARS_10, 10);
+        Assert.True(AdOverlay.IsOpen);
+        game.Game.ShowRewarded(RewardedType.ADDITIONAL_PREMIUM_10, 3); // can't show over the first
+        game.Host.Run(0.1f);
+        Assert.Equal([RewardedType.ADDITIONAL_PREMIUM_10], failed);
+
+        game.Host.Run(AdOverlay.DurationSeconds + 0.1f, 0.1f);
+        AdOverlay.Current!.Close();
+        game.Host.Run(0.1f);
+
+        Assert.Equal([(RewardedType.ADDITIONAL_DOLLARS_10, 10)], shown);
+        Assert.Equal([RewardedType.ADDITIONAL_PREMIUM_10], failed);
+        Assert.Equal((dollars + 10, premium), (game.Saver.GetDollars(), game.Saver.GetPremium()));
+    }
+
+    [Fact]
+    public void TheAgeRestrictionFollowsEveryLaterAnswer()
+    {
+        using var game = new StartedGame(prepare: () => OfflineServices.Prepare(OfflineServices.NoCoolDown));
+        Assert.False(Quillo.Quillo.IsAgeRestrictedUser);
+
+        PlayerPrefs.SetInt(QEZ_Usercentrics.QEZ_Usercentrics_Manager.AgeDeclarationPlayerPrefsKey, 10);
+        Storehall.Sdks.Consent.ConsentSdk.Instance.DenyAll();
+        game.Host.Run(0.5f);
+        Assert.True(Quillo.Quillo.IsAgeRestrictedUser);
+
+        PlayerPrefs.SetInt(QEZ_Usercentrics.QEZ_Usercentrics_Manager.AgeDeclarationPlayerPrefsKey, 30);
+        Storehall.Sdks.Consent.ConsentSdk.Instance.AcceptAll();
+        game.Host.Run(0.5f);
+        Assert.False(Quillo.Quillo.IsAgeRestrictedUser);
     }
 }

@@ -105,5 +105,62 @@ public class AnalyticsManagerTests
         Assert.Equal(1, SocialSdk.Activations);
     }
 
+    public static TheoryData<string> RefusedOrFailed => ["refused", "failed"];
+
+    [Theory]
+    [MemberData(nameof(RefusedOrFailed))]
+    public void WithoutConsentNoEventIsKeptAndTheAppIsNeverReportedActive(string how)
+    {
+        using var game = NewGame(() =>
+        {
+            var sdk = ConsentSdk.Instance;
+            if (how == "failed") sdk.Settings = sdk.Settings with { Failure = ConsentSdkFailure.Error };
+            else new ConsentDecisionStore(Application.PersistentDataPath, new GameLog(null, false))
+                .Save(sdk.Settings.Services.ToDictionary(s => s.TemplateId, _ => false));
+        });
+        AnalyticsManager.ReportDayStart(2);
+        AnalyticsManager.ReportTutorial(0);
+        ReturnToForeground();
+        game.Host.Run(0.1f);
+
+        Assert.Empty(AnalyticsSdk.StoredEvents());
+        Assert.True(SocialSdk.IsInitialized);
+        Assert.Equal(0, SocialSdk.Activations);
+    }
+
+    [Fact]
+    public void TheGameAndTheForwarderShareOneAttributionInstanceSoAConsentChangeAppliesAtOnce()
+    {
+        using var game = NewGame();
+        var attribution = AnalyticsManager.TenjinInstance!;
+        Assert.Same(attribution, TenjinConsent.GetTenjinInstance());
+        TenjinConsent.SetConsent(false, true);
+        Assert.Equal((false, 1), (attribution.OptedIn, attribution.ConnectCount));
+    }
+
+    [Fact]
+    public void AnEmptyAttributionKeyMakesNoInstance()
+    {
+        using var game = new StartedGame(confirmWelcome: false, prepare: () => OfflineServices.Prepare(null));
+        Assert.Null(TenjinConsent.SharedInstance(""));
+        Assert.NotNull(TenjinConsent.SharedInstance(AnalyticsManager.TenjinAndroidKey));
+    }
+
+    [Fact]
+    public void NoKeyIsEverWrittenToTheLog()
+    {
+        using var game = new StartedGame(prepare: () => OfflineServices.Prepare(OfflineServices.NoCoolDown));
+        ReturnToForeground();
+        game.Host.Run(0.5f);
+        var log = game.Host.Context.Log;
+        string[] keys = [Quillo.QuilloSettings.Current.AppKey, AnalyticsManager.TenjinAndroidKey, AnalyticsManager.TenjinIosKey];
+        Assert.Contains(log.Lines, l => l.Text.Contains("app_id") == false && l.Text.Contains("\"networks\""));
+        foreach (var key in keys)
+        {
+            Assert.DoesNotContain(log.Lines, l => l.Text.Contains(key, StringComparison.Ordinal));
+            Assert.DoesNotContain(key, File.ReadAllText(Path.Combine(Application.PersistentDataPath, "storehall.log")));
+        }
+    }
+
     static void ReturnToForeground() => EngineContext.Current.Scene.BroadcastPause(false);
 }

@@ -37,6 +37,7 @@ public partial class Environment : Singleton<Environment>, ISavable
     protected override void Start()
     {
         GameTimeManager.Instance!.OnDayTimeChanged += UpdateToTime;
+        FurnitureManager.Instance!.OnNewFurniturePlaced += OnNewFurniturePlaced;
         var interaction = InteractionSystem.Instance!;
         interaction.OnObjectGrabbed += OnGrabbedGet;
         interaction.OnGrabbedThrowed += OnGrabbedLeft;
@@ -54,14 +55,20 @@ public partial class Environment : Singleton<Environment>, ISavable
 
     static Template RandomOf(Template[] templates) => templates[Rand.Range(0, templates.Length)];
 
-    public bool IsStorehallOpen() => Storehall!.IsOpen;
+    public bool IsStorehallOpen() => Storehall.IsOpen;
 
-    public void SetStorehallOpen(bool flag) => Storehall!.SetOpen(flag);
+    public void SetStorehallOpen(bool flag) => Storehall.SetOpen(flag);
 
     public void AddPriceLabel(ProductData pd, PriceLabel pl)
     {
         if (!priceLabels.TryGetValue(pd, out var labels)) priceLabels[pd] = labels = new List<PriceLabel>();
         labels.Add(pl);
+    }
+
+    public void UpdatePrices(ProductData pd, float val)
+    {
+        if (!priceLabels.TryGetValue(pd, out var labels)) return;
+        foreach (var label in labels) label.UpdatePrice(val);
     }
 
     public void RemovePriceLabel(ProductData pd, PriceLabel pl)
@@ -74,7 +81,7 @@ public partial class Environment : Singleton<Environment>, ISavable
     {
         foreach (var labels in priceLabels.Values)
             foreach (var label in labels)
-                if (label.GetComponent<Collider>() is { } collider) collider.Enabled = flag;
+                label.SetColliderEnabled(flag);
     }
 
     void OnGrabbedGet(GrabbedObject _) => TurnPriceColliders(false);
@@ -92,7 +99,27 @@ public partial class Environment : Singleton<Environment>, ISavable
         MainLight.Intensity = dayLightIntense * (1f - t);
     }
 
-    public void SaveData(bool force) => Storehall!.SaveData(force);
+    public void SaveData(bool force)
+    {
+        Storehall.SaveData(false);
+        SaveCardboxes(force);
+    }
 
-    public void AddNewFurnitureIfNeeded(Furniture.Furniture fur) => Storehall!.AddNewFurnitureIfNeeded(fur);
+    /// <summary>Something is still to sell: a stocked shelf group, or someone queuing at a register.</summary>
+    public bool AreMoreProductsToCheckout()
+    {
+        var stocked = Storehall.GetFullCupboardParts().Count;
+        Debug.Log("full shelves " + stocked);
+        return stocked != 0 || Storehall.GetCheckouts().Any(c => c.GetQueueLength() > 0);
+    }
+
+    /// <summary>A piece set down from its box: the hall lists it, people walk around it, and its box is gone from the save.</summary>
+    void OnNewFurniturePlaced(Furniture.Furniture furniture)
+    {
+        AddNewFurnitureIfNeeded(furniture);
+        Storehall.UpdateNavmesh();
+        SaveCardboxes(false);
+    }
+
+    public void AddNewFurnitureIfNeeded(Furniture.Furniture fur) => Storehall.AddNewFurnitureIfNeeded(fur);
 }

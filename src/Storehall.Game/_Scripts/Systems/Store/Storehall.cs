@@ -2,7 +2,10 @@ using System.Collections;
 using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Utility;
+using _Scripts.Managers;
 using _Scripts.Storage;
+using _Scripts.Systems.Interaction.Tools;
+using _Scripts.Systems.NPC;
 using _Scripts.Systems.Store.Checkout;
 using _Scripts.Systems.Store.Furniture;
 using _Scripts.Systems.Store.GymMachines;
@@ -62,6 +65,10 @@ public class Storehall : Behaviour, ISavable
     {
         opened = DataSaver.Instance!.GetShopOpen();
         OpenBadge?.ShowOpened(opened);
+        var ui = GameManager.Instance!.MainUIManager;
+        ui.InitSections(AllSections);
+        ui.InitTools(AllTools);
+        UpdateToolsState();
     }
 
     public void SetOpen(bool fl)
@@ -132,6 +139,54 @@ public class Storehall : Behaviour, ISavable
     public void UpdateNavmesh() => NavMesh.Rebuild();
 
     public List<Checkout.Checkout> GetCheckouts() => checkouts;
+
+    /// <summary>
+    /// The register with the shortest queue, the first of equally short ones; none when that one is full, since
+    /// a longer queue is never better. Where the customer stands plays no part.
+    /// </summary>
+    public Checkout.Checkout? GetBestCheckout(Vector3 position)
+    {
+        if (checkouts.Count == 0) return null;
+        var best = checkouts[0];
+        var shortest = best.GetQueueLength();
+        foreach (var checkout in checkouts.Skip(1))
+        {
+            var length = checkout.GetQueueLength();
+            if (length >= shortest) continue;
+            best = checkout;
+            shortest = length;
+        }
+        return best.HasMaxQueue() ? null : best;
+    }
+
+    public void RemoveFromCheckout(StoreClient storeClient)
+    {
+        foreach (var checkout in checkouts)
+            if (checkout.ClientExist(storeClient)) checkout.RemoveFromQueue(storeClient);
+    }
+
+    /// <summary>Each product on offer once, cupboard by cupboard, at its first occurrence.</summary>
+    public List<ProductData> GetAvailableProducts() => cupboards.SelectMany(c => c.GetAvailableProducts()).Distinct().ToList();
+
+    public List<GymMachine> GetAvailableGymMachines() => gymMachines.Where(m => m.IsAvailableForClients()).ToList();
+
+    /// <summary>Each kind of machine in the hall once, in the order they first appear.</summary>
+    public List<GymMachineTypeData> GetGymMachinesTypes() =>
+        gymMachines.Select(m => m.GymMachineData?.gymMachineType).OfType<GymMachineTypeData>().Distinct().ToList();
+
+    /// <summary>A tool in the hand is not on its stands; put back, they show it again.</summary>
+    public void SetPlayerToolEquipActive(PlayerTool playerTool, bool value)
+    {
+        foreach (var stand in PlayerToolEquips)
+            if (stand.PlayerTool == playerTool) stand.GameObject.SetActive(value);
+    }
+
+    public void UpdateToolsState()
+    {
+        foreach (var stand in PlayerToolEquips) stand.UpdateState();
+    }
+
+    public List<ShelvesList> GetFullCupboardParts() => cupboards.SelectMany(c => c.ShelvesParts).Where(p => p.HasProducts()).ToList();
 
     public List<GymMachine> GetGymMachines() => gymMachines;
 }

@@ -41,6 +41,9 @@ public class ControlsTutorialScreen : BaseUIScreen
 
     protected override void Update()
     {
+        // A pad or a look mode without the drag area looks through the action alone; it counts as the first look.
+        if (state == ControlsTutorialState.NONE && IsVisible() && PlayerInputSystem.Instance!.Inputs.Player.Rotate.ReadValue<Vector2>() != Vector2.Zero)
+            OnDragged(Vector2.Zero);
         if (state == ControlsTutorialState.DRAG && Time.TimeSinceStart - startTime > infoTime)
         {
             state = ControlsTutorialState.MOVE;

@@ -11,7 +11,7 @@ public class TutorialMessageScreen : BaseUIScreen
     public Text TutorialTitle = null!;
     public Text TutorialContent = null!;
     public Transform Content = null!;
-    /// <summary>Set once the panel has been shown; the chime plays only then.</summary>
+    /// <summary>Set while the panel is up; the chime plays as it comes up.</summary>
     public bool tutorialVisible;
 
     public void ShowMessage(string title, string content)
@@ -38,5 +38,7 @@ public class TutorialMessageScreen : BaseUIScreen
     {
         Debug.Log("Hiding tutorial message");
         view?.Hide();
+        // so a later objective list (or a tutorial started again) brings the panel back
+        tutorialVisible = false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
+using _Scripts.Systems.Store.Checkout;
 using _Scripts.Systems.Interaction.Tools;
 using Storehall.Engine;
 
@@ -63,5 +64,23 @@ public class CheckoutPlayerTests
         Assert.False(w.Register.PlayerInCheckout);
         Assert.Equal(before + 10f, w.Saver.GetDollars(), 3);
         Assert.False(client.IsAlive);
+    }
+
+    [Fact]
+    public void Cash_held_out_refuses_taps_while_a_cashier_works_the_register_and_takes_them_again_after()
+    {
+        using var w = new RegisterWorld();
+        var client = w.Serve(w.Customer(4f));
+        w.TakeRegister();
+        var cash = w.ReachPayment(client, CheckoutType.Cash);
+
+        w.Register.IsOccupiedByWorker = true;
+        cash.OnInteraction(w.World.Interaction);
+        Assert.False(cash.CanInteractWithoutAim);
+        Assert.False(w.World.UI.GiveChangeScreen.IsVisible());
+
+        w.Register.IsOccupiedByWorker = false;
+        cash.OnInteraction(w.World.Interaction);
+        Assert.True(w.World.UI.GiveChangeScreen.IsVisible());
     }
 }

@@ -68,4 +68,23 @@ public class ControlsTutorialScreenTests
         game.Host.Run(0.4f);
         Assert.Equal(ControlsTutorialState.MOVE, screen.State);
     }
+
+    [Fact]
+    public void APadOnlyPlayerLooksWithTheStickAndWalksWithTheOther()
+    {
+        using var game = new StartedGame();
+        var screen = game.UI.ControlsTutorialScreen;
+        var pad = Storehall.Engine.Input.Gamepad;
+
+        pad.Set(GamepadControl.LeftStick, new System.Numerics.Vector2(0.6f, 0));
+        game.Host.Run(0.1f);
+        pad.Set(GamepadControl.LeftStick, System.Numerics.Vector2.Zero);
+        Assert.Equal(ControlsTutorialState.DRAG, screen.State);
+        game.Host.Run(1.1f);
+        Assert.Equal(ControlsTutorialState.MOVE, screen.State);
+
+        pad.Set(GamepadControl.RightStick, new System.Numerics.Vector2(0, 0.8f));
+        game.Host.Run(0.1f);
+        Assert.Equal(ControlsTutorialState.DONE, screen.State);
+    }
 }

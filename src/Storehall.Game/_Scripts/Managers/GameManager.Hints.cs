@@ -14,17 +14,21 @@ public partial class GameManager
     {
         // The hint stays up while the player aims at nothing.
         if (openShopInfo) InteractionSystem.Instance!.ResetForNewMessage();
-        var key = StoreHintKey();
+        var key = StoreHintKey(openShopInfo);
         if (key != null) mainUIManager.ShowInteractionInfo(GetLocalizedHint(key), "", false);
         // With nothing to say at a day's start, the night's hint must not linger into the morning.
         else if (openShopInfo) mainUIManager.HideInteractionInfo();
     }
 
-    string? StoreHintKey()
+    string? StoreHintKey(bool openShopInfo)
     {
         if (GameTimeManager.Instance!.CurrentDayState == DayStateType.Night) return "HINT_NO_NEW_CUSTOMERS";
-        // The store opens at the hall's sign; until then it counts as closed.
-        return DataSaver.Instance!.GetTutorialStep() < StoreClosedHintFromStep ? null : "HINT_STORE_CLOSED";
+        var environment = Environment.Instance!;
+        if (!environment.IsStorehallOpen())
+            return DataSaver.Instance!.GetTutorialStep() < StoreClosedHintFromStep ? null : "HINT_STORE_CLOSED";
+        if (environment.AreMoreProductsToCheckout()) return openShopInfo ? "HINT_STORE_OPEN" : null;
+        Debug.Log("Showing no more products info");
+        return "HINT_ALL_PRODUCTS_SOLD";
     }
 
     public string GetLocalizedHint(string key) => LocalizationManager.GetLocalizedString(key);

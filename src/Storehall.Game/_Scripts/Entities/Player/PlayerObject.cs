@@ -34,6 +34,7 @@ public class PlayerObject : Behaviour
     Collider? collid;
 
     static MainUIManager UI => GameManager.Instance!.MainUIManager;
+    static _Scripts.Systems.Store.Storehall Hall => Environment.Instance!.Storehall;
 
     public Transform? CameraTransform => _cameraTransform;
     public PlayerTool? CurrentTool => currentTool;
@@ -153,6 +154,7 @@ public class PlayerObject : Behaviour
         UnequipCurrentTool();
         currentTool = playerTool;
         playerTool.SetActive(true);
+        Hall.SetPlayerToolEquipActive(playerTool, false);
         UI.ShowAvailableActions(playerTool.GetAvailableActions());
     }
 
@@ -161,6 +163,7 @@ public class PlayerObject : Behaviour
         if (currentTool == null) return;
         currentTool.StopUseAnimation();
         currentTool.SetActive(false);
+        Hall.SetPlayerToolEquipActive(currentTool, true);
         UI.ShowAvailableActions(null);
         currentTool = null;
     }
@@ -177,7 +180,9 @@ public class PlayerObject : Behaviour
         if (currentTool == null) return;
         currentTool.DecreaseUsesCount();
         currentTool.StopUseAnimation();
-        if (currentTool.GetUsesCount() <= 0) UnequipCurrentTool();
+        if (currentTool.GetUsesCount() > 0) return;
+        PlayerManager.Instance!.PlayerObject.UnequipCurrentTool();
+        Hall.UpdateToolsState();
     }
 
     public void HideCurrentTool()

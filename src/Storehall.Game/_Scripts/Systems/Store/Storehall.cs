@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Utility;
+using _Scripts.Managers;
 using _Scripts.Storage;
+using _Scripts.Systems.Interaction.Tools;
 using _Scripts.Systems.NPC;
 using _Scripts.Systems.Store.Checkout;
 using _Scripts.Systems.Store.Furniture;
@@ -63,6 +65,10 @@ public class Storehall : Behaviour, ISavable
     {
         opened = DataSaver.Instance!.GetShopOpen();
         OpenBadge?.ShowOpened(opened);
+        var ui = GameManager.Instance!.MainUIManager;
+        ui.InitSections(AllSections);
+        ui.InitTools(AllTools);
+        UpdateToolsState();
     }
 
     public void SetOpen(bool fl)
@@ -161,6 +167,24 @@ public class Storehall : Behaviour, ISavable
 
     /// <summary>Each product on offer once, cupboard by cupboard, at its first occurrence.</summary>
     public List<ProductData> GetAvailableProducts() => cupboards.SelectMany(c => c.GetAvailableProducts()).Distinct().ToList();
+
+    public List<GymMachine> GetAvailableGymMachines() => gymMachines.Where(m => m.IsAvailableForClients()).ToList();
+
+    /// <summary>Each kind of machine in the hall once, in the order they first appear.</summary>
+    public List<GymMachineTypeData> GetGymMachinesTypes() =>
+        gymMachines.Select(m => m.GymMachineData?.gymMachineType).OfType<GymMachineTypeData>().Distinct().ToList();
+
+    /// <summary>A tool in the hand is not on its stands; put back, they show it again.</summary>
+    public void SetPlayerToolEquipActive(PlayerTool playerTool, bool value)
+    {
+        foreach (var stand in PlayerToolEquips)
+            if (stand.PlayerTool == playerTool) stand.GameObject.SetActive(value);
+    }
+
+    public void UpdateToolsState()
+    {
+        foreach (var stand in PlayerToolEquips) stand.UpdateState();
+    }
 
     public List<ShelvesList> GetFullCupboardParts() => cupboards.SelectMany(c => c.ShelvesParts).Where(p => p.HasProducts()).ToList();
 

@@ -10,6 +10,7 @@ using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
+using Storehall.Templates.Checkout;
 using Storehall.Templates.Machines;
 using Storehall.Templates.UI;
 
@@ -36,6 +37,7 @@ public sealed class MainScene
         var scene = context.Scene;
         GameCatalogue.EnsureLoaded(context.Assets);
         GymMachineTemplates.Register(GameCatalogue.Instance);
+        ProductTemplates.Register(GameCatalogue.Instance);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();

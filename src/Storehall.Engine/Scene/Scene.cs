@@ -45,6 +45,10 @@ public sealed class Scene
 
     readonly List<GameObject> objects = new();
     readonly List<Behaviour> behaviours = new();
+    // Each callback runs over only the behaviours that override it, in the order they were added: most
+    // widgets override none, and walking them all three times a frame cost more than the game itself.
+    readonly List<Behaviour> updaters = new(), lateUpdaters = new(), fixedUpdaters = new(), unstarted = new();
+    static readonly Predicate<Behaviour> StartedOrGone = b => b.started || !b.IsAlive;
     readonly List<Component> destroyQueue = new();
     // Snapshots of the behaviour list, one per nesting depth (a script may simulate from its Update),
     // kept between frames so running the behaviours allocates nothing.
@@ -134,8 +138,9 @@ public sealed class Scene
 
     void RunStarts()
     {
-        var count = behaviours.Count;
-        var snapshot = TakeSnapshot();
+        if (unstarted.Count == 0) return;
+        var count = unstarted.Count;
+        var snapshot = TakeSnapshot(unstarted);
         try
         {
             for (int i = 0; i < count; i++)
@@ -147,14 +152,20 @@ public sealed class Scene
                 catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
             }
         }
-        finally { ReleaseSnapshot(snapshot, count); }
+        finally
+        {
+            ReleaseSnapshot(snapshot, count);
+            unstarted.RemoveAll(StartedOrGone);
+        }
     }
 
     // Behaviours added while the list is run wait for the next pass, as with a copy of the list.
     void ForEachRunning(Callback call)
     {
-        var count = behaviours.Count;
-        var snapshot = TakeSnapshot();
+        var list = call switch { Callback.Update => updaters, Callback.LateUpdate => lateUpdaters, _ => fixedUpdaters };
+        var count = list.Count;
+        if (count == 0) return;
+        var snapshot = TakeSnapshot(list);
         try
         {
             for (int i = 0; i < count; i++)
@@ -176,13 +187,13 @@ public sealed class Scene
         finally { ReleaseSnapshot(snapshot, count); }
     }
 
-    Behaviour[] TakeSnapshot()
+    Behaviour[] TakeSnapshot(List<Behaviour> list)
     {
-        if (snapshotDepth == snapshots.Count) snapshots.Add(new Behaviour[Math.Max(16, behaviours.Count * 2)]);
+        if (snapshotDepth == snapshots.Count) snapshots.Add(new Behaviour[Math.Max(16, list.Count * 2)]);
         var snapshot = snapshots[snapshotDepth];
-        if (snapshot.Length < behaviours.Count) snapshots[snapshotDepth] = snapshot = new Behaviour[behaviours.Count * 2];
+        if (snapshot.Length < list.Count) snapshots[snapshotDepth] = snapshot = new Behaviour[list.Count * 2];
         snapshotDepth++;
-        behaviours.CopyTo(snapshot);
+        list.CopyTo(snapshot);
         return snapshot;
     }
 
@@ -228,6 +239,11 @@ public sealed class Scene
     internal void OnBehaviourAdded(Behaviour b)
     {
         behaviours.Add(b);
+        unstarted.Add(b);
+        var kind = BehaviourCallbacks.Of(b.GetType());
+        if (kind.Update) updaters.Add(b);
+        if (kind.LateUpdate) lateUpdaters.Add(b);
+        if (kind.FixedUpdate) fixedUpdaters.Add(b);
         if (b.GameObject.ActiveInHierarchy) Wake(b);
     }
 
@@ -298,6 +314,10 @@ public sealed class Scene
                     if (b.awoken) Guard(b.OnDestroy);
                     Context.Routines.StopAll(b);
                     behaviours.Remove(b);
+                    updaters.Remove(b);
+                    lateUpdaters.Remove(b);
+                    fixedUpdaters.Remove(b);
+                    unstarted.Remove(b);
                 }
                 c.GameObject.RemoveComponent(c);
             }

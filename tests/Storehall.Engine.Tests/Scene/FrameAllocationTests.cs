@@ -23,6 +23,26 @@ public class FrameAllocationTests
         protected internal override void Update() => GameObject.Scene.Simulate(0.02f);
     }
 
+    class LateBase : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void LateUpdate() => Calls.Add("late");
+    }
+
+    sealed class Inherits : LateBase
+    {
+        protected internal override void FixedUpdate() => Calls.Add("fixed");
+    }
+
+    [Fact]
+    public void CallbacksInheritedFromABaseClassStillRun()
+    {
+        var ctx = EngineCollection.NewContext();
+        var probe = new GameObject("p").AddComponent<Inherits>();
+        ctx.Scene.Tick(0.02f);
+        Assert.Equal(["late", "fixed"], probe.Calls);
+    }
+
     [Fact]
     public void ASteadyFrameOfBehavioursAndNestedSimulationAllocatesNothing()
     {

@@ -36,6 +36,7 @@ public sealed class IconPainter(UiFonts fonts)
             case "look": Look(c, s, tint); return true;
             case "joystick": Joystick(c, s, tint); return true;
             case "hand": Hand(c, s, tint); return true;
+            case "ServiceWorkers": Hand(c, s, tint); return true;
             default: return false;
         }
     }

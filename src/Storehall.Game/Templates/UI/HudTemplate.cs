@@ -46,7 +46,8 @@ public static class HudTemplate
         ui.GiveChangeScreen = PaymentScreensTemplate.BuildGiveChange(canvas, OverlayOrder);
         ui.TerminalScreen = PaymentScreensTemplate.BuildTerminal(canvas, OverlayOrder);
         ui.PriceScreen = PriceEditorTemplate.Build(canvas, ScreenOrder);
-        ui.ShopScreen = Shop.ShopTemplate.Build(canvas, ScreenOrder);
+        // Above the objective panel and the hint line, which would cover its tabs.
+        ui.ShopScreen = Shop.ShopTemplate.Build(canvas, OverlayOrder);
         ui.DeliveryScreen = Shop.DeliveryTemplate.Build(canvas, DeliveryOrder);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
@@ -172,7 +173,8 @@ public static class HudTemplate
 
     static TimedMessageScreen BuildTimedMessages(GameObject canvas)
     {
-        var layer = BuildShownLayer(canvas, "TimedMessage", OverlayOrder);
+        // Notices stay readable over every screen, the shop included.
+        var layer = BuildShownLayer(canvas, "TimedMessage", OverlayOrder + 1);
         // Built switched off so the screen wakes with its references set, as a laid-out screen would.
         layer.SetActive(false);
         var screen = layer.AddComponent<TimedMessageScreen>();

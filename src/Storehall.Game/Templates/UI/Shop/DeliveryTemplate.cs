@@ -22,7 +22,7 @@ static class DeliveryTemplate
         panel.CornerRadius = 36;
         var time = Line(panel.GameObject, "TimeLabel", 36, TextAnchor.Center, A.Top, new(0, -46), new(560, 56), bold: true);
         var premium = TextButton(panel.GameObject, "SpeedUpPremium", HudStyle.Night, A.Bottom, new(-146, 56), new(270, 84), 36, out var premiumPrice);
-        var advert = TextButton(panel.GameObject, "SpeedUpAdvert", HudStyle.Action, A.Bottom, new(146, 56), new(270, 84), 30, out var videoLabel, icon: "look");
+        var advert = TextButton(panel.GameObject, "SpeedUpAdvert", HudStyle.Action, A.Bottom, new(146, 56), new(270, 84), 30, out var videoLabel, icon: "next");
         videoLabel.Value = "UI_WATCH_VIDEO";
         videoLabel.GameObject.AddComponent<LocalizedLabel>().Key = "UI_WATCH_VIDEO";
 

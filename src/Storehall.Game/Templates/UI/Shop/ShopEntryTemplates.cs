@@ -33,6 +33,7 @@ static class ShopEntryTemplates
         var producer = Line(tile, "Producer", 26, TextAnchor.Left, A.TopLeft, new(370, -92), new(320, 36), color: ShopStyle.Accent);
         var unit = Line(tile, "UnitPrice", 28, TextAnchor.Left, A.TopLeft, new(370, -134), new(320, 38), color: HudStyle.SoftText);
         var boxes = Line(tile, "BoxAmount", 26, TextAnchor.Left, A.TopLeft, new(370, -174), new(320, 36), color: HudStyle.SoftText);
+        if (kind == TileKind.Product) PerBoxLabel(tile, boxes);
         var display = Line(tile, "Display", 24, TextAnchor.Left, A.TopLeft, new(370, -210), new(320, 34), color: HudStyle.SoftText);
 
         var minus = TextButton(tile, "Minus", ShopStyle.TabOff, A.BottomLeft, new(60, 62), new(80, 80), 48, out var minusLabel);
@@ -41,8 +42,7 @@ static class ShopEntryTemplates
         var plus = TextButton(tile, "Plus", ShopStyle.TabOff, A.BottomLeft, new(220, 62), new(80, 80), 48, out var plusLabel);
         plusLabel.Value = "+";
         var total = Line(tile, "TotalPrice", 32, TextAnchor.Center, A.BottomLeft, new(340, 62), new(140, 60), bold: true, color: HudStyle.Gold);
-        var add = TextButton(tile, "AddToCartButton", HudStyle.Confirm, A.BottomRight, new(-62, 62), new(100, 80), 30, out var addLabel);
-        addLabel.Value = "+";
+        var add = LabelledButton(tile, "AddToCartButton", HudStyle.Confirm, A.BottomRight, new(-80, 62), new(136, 80), "UI_ADD_TO_CART", 30);
 
         var (lockedView, lockedInfo) = kind == TileKind.Furniture ? (null, null) : LockedCover(tile);
         BaseProductEntry entry = kind switch
@@ -61,6 +61,14 @@ static class ShopEntryTemplates
         plus.OnClick.AddListener(entry.OnPlus);
         add.OnClick.AddListener(entry.AddToCart);
         return tile;
+    }
+
+    /// <summary>"Per box" in front of the box's unit count, which moves right to make room.</summary>
+    static void PerBoxLabel(GameObject tile, Text boxes)
+    {
+        var label = Line(tile, "PerBox", 26, TextAnchor.Left, A.TopLeft, new(310, -174), new(200, 36), color: HudStyle.SoftText);
+        label.GameObject.AddComponent<_Scripts.UI.Utils.LocalizedLabel>().Key = "UI_PER_BOX";
+        boxes.GameObject.PlaceCentered(A.TopLeft, new(440, -174), new(120, 36));
     }
 
     /// <summary>A dark cover over a locked tile that names the licence it waits for; it takes the tile's presses.</summary>
@@ -120,7 +128,7 @@ static class ShopEntryTemplates
         var entry = row.AddComponent(new SectionBuyEntry
         {
             SectionName = name, RequiredLevel = level, RequiredSection = required, Price = price,
-            owned = owned.GameObject, notOwned = notOwned,
+            owned = owned.GameObject, notOwned = notOwned, ownedColor = ShopStyle.Met, notOwnedColor = HudStyle.Error,
         });
         buy.OnClick.AddListener(entry.BuySection);
         return row;
@@ -175,10 +183,10 @@ static class ShopEntryTemplates
     {
         var tile = Card(parent.Scene, name, ShopStyle.TileSize);
         tile.Transform.SetParent(parent.Transform, false);
-        UIFactory.Icon(tile, "Icon", premium ? "premium" : "dollar").GameObject.PlaceCentered(A.Top, new(0, -100), new(130, 130));
-        var value = Line(tile, "Amount", 52, TextAnchor.Center, A.Center, new(0, -10), new(480, 70), bold: true);
-        var video = Line(tile, "Video", 30, TextAnchor.Center, A.Center, new(0, -64), new(480, 40), color: HudStyle.SoftText);
-        var button = TextButton(tile, "Watch", HudStyle.Night, A.Bottom, new(0, 64), new(300, 90), 38, out var price, icon: "look");
+        UIFactory.Icon(tile, "Icon", premium ? "premium" : "dollar").GameObject.PlaceCentered(A.Top, new(0, -82), new(110, 110));
+        var value = Line(tile, "Amount", 52, TextAnchor.Center, A.Top, new(0, -180), new(480, 64), bold: true);
+        var video = Line(tile, "Video", 28, TextAnchor.Center, A.Top, new(0, -232), new(480, 36), color: HudStyle.SoftText);
+        var button = TextButton(tile, "Watch", HudStyle.Night, A.Bottom, new(0, 56), new(300, 84), 38, out var price, icon: "next");
         tile.SetActive(false);
         var entry = tile.AddComponent(new BankCurrencyOfferEntry
         {

@@ -239,10 +239,10 @@ public class GymMachineTests
         Assert.Equal(1, GymMachine.Instances.Count(x => x == m.Machine));
 
         m.Machine.SaveData(false);
-        var record = DataSaver.Instance!.LoadGymMachines().Single();
+        // The new game's starter machines hold the first ids.
+        var record = DataSaver.Instance!.LoadGymMachines().Single(r => r.FurnitureIndex == m.Machine.FurnitureId);
         Assert.Equal((9, 3), (record.UsesCountToBroke, record.UsesCountToDirty));
         Assert.Equal(m.Machine.GymMachineData!.productId, record.FurnitureTypeId);
-        Assert.Equal(record.FurnitureIndex, m.Machine.FurnitureId);
     }
 }
 

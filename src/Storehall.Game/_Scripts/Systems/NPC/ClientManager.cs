@@ -40,9 +40,12 @@ public class ClientManager : Singleton<ClientManager>
         storehall = Environment.Instance?.Storehall;
     }
 
+    static bool IsDay => GameTimeManager.Instance?.CurrentDayState == DayStateType.Day;
+    bool StoreOpen => storehall != null && storehall.IsOpen;
+
     protected override void Update()
     {
-        if (GameTimeManager.Instance?.CurrentDayState != DayStateType.Day) return;
+        if (!IsDay) return;
         SpawnCitizens();
         SpawnClients();
     }
@@ -59,7 +62,7 @@ public class ClientManager : Singleton<ClientManager>
 
     public void SpawnClients()
     {
-        if (storehall == null || !storehall.IsOpen) return;
+        if (!StoreOpen) return;
         if (lastClientSpawnTime >= 0f && Time.TimeSinceStart - lastClientSpawnTime < nextClientSpawnTimeout) return;
         if (Time.TimeSinceStart < retryAfter) return;
         if (!TryGenerateNewClient()) return;
@@ -98,10 +101,13 @@ public class ClientManager : Singleton<ClientManager>
         return true;
     }
 
-    /// <summary>A payment has started and the store is otherwise empty: the next customer need not wait.</summary>
+    /// <summary>
+    /// A payment has started and the store is otherwise empty: the next customer need not wait. Only by day
+    /// with the store open, as for every customer, so the last sale of the night brings nobody in.
+    /// </summary>
     public void SpeedUpSpawnNextClient()
     {
-        if (shoppingClients.Count != 0 || !TryGenerateNewClient()) return;
+        if (!IsDay || !StoreOpen || shoppingClients.Count != 0 || !TryGenerateNewClient()) return;
         lastClientSpawnTime = Time.TimeSinceStart;
         SetSpawnNextClientTime();
     }

@@ -45,7 +45,8 @@ public sealed class InMemoryHttpTransport : IHttpTransport
         paths.Add(path);
         var answer = answers.GetValueOrDefault(path) ?? HttpAnswer.Text("not found", 404);
         if (!answer.Hangs && answer.Delay <= TimeSpan.Zero) return Task.FromResult(Result(answer, maxBodyBytes));
-        var done = new TaskCompletionSource<HttpGetResult>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Continuations run inside the poll, on the main thread, so a delayed answer lands on a known frame.
+        var done = new TaskCompletionSource<HttpGetResult>();
         cancel.Register(() => done.TrySetCanceled(cancel));
         if (!answer.Hangs) waiting.Add((answer.Delay, answer, maxBodyBytes, done));
         return done.Task;

@@ -4,6 +4,7 @@ using Quillo.Content;
 using Quillo.CrossPromo;
 using Quillo.Tests.Support;
 using Storehall.Engine;
+using Storehall.TestSupport;
 using static Quillo.Tests.Support.ConfigText;
 
 namespace Quillo.Tests.CrossPromo;
@@ -104,6 +105,7 @@ public class CrossPromoTests
         { "a PNG", TestImages.TwoPixelPng, true },
         { "text bytes", Encoding.ASCII.GetBytes("not a picture"), false },
         { "a broken JPEG", [0xFF, 0xD8, 0xFF, 0xE0], false },
+        { "a PNG whose compressed data is corrupt under sound checksums", PngFiles.CorruptDeflate("reserved block type"), false },
     };
 
     [Theory]
@@ -137,11 +139,13 @@ public class CrossPromoTests
         Assert.Null(reports[2]);
     }
 
-    [Fact]
-    public void TheFacadeOffersThePromotionOnceTheCacheIsUpToDate()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFacadeOffersThePromotionOnceTheCacheIsUpToDateEvenWhenItsPictureIsBroken(bool pictureDecodes)
     {
         using var h = new SdkHarness(utcNow: Now);
-        h.Server.On("/cdn/s/x.png", HttpAnswer.Bytes(TestImages.TwoPixelPng));
+        h.Server.On("/cdn/s/x.png", HttpAnswer.Bytes(pictureDecodes ? TestImages.TwoPixelPng : PngFiles.CorruptDeflate("distance too far back")));
         var order = new List<string>();
         Quillo.OnContentDownloaded += () => order.Add("content");
         Quillo.OnCrossPromoReady += () => order.Add("promo");
@@ -153,7 +157,8 @@ public class CrossPromoTests
         Assert.Equal(["content", "promo"], order);
         Assert.True(Quillo.CrossPromoInitialized);
         var data = Quillo.GetPromoData()!;
-        Assert.Equal((2, 1), (data.StaticFrame!.Width, data.StaticFrame.Height));
+        Assert.Equal(pictureDecodes, data.StaticFrame != null);
+        Assert.Equal(pictureDecodes ? 0 : 1, h.Count("Couldn't extract a texture from asset"));
         Assert.Equal(2, data.ShowCounter);
         Quillo.CrossPromoAdClicked(data);
         Assert.Equal(0, data.ShowCounter);

@@ -262,8 +262,9 @@ public sealed class GymMachineTemplate : Template
         sign.Transform.LocalPosition = new Vector3(0f, height, 0f);
         var plate = Box(sign, "Plate", Vector3.Zero, new Vector3(0.32f, 0.32f, 0.03f), new Color(1f, 0.82f, 0.1f), new Color(0.5f, 0.4f, 0.05f));
         plate.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        var mark = new GameObject(root.Scene, "Mark", sign.Transform);
-        mark.AddComponent(new WorldText { Text = "!", Size = 0.3f, Color = new Color(0.1f, 0.08f, 0.05f) });
+        // One mark on each face, so the sign reads from both sides.
+        foreach (var z in new[] { -0.03f, 0.03f })
+            Point(sign, "Mark", new Vector3(0f, 0f, z)).GameObject.AddComponent(new WorldText { Text = "!", Size = 0.26f, Color = new Color(0.1f, 0.08f, 0.05f) });
         sign.SetActive(false);
         return sign;
     }
@@ -274,14 +275,16 @@ public sealed class GymMachineTemplate : Template
         var i = 0;
         foreach (var at in layout.Stains)
         {
-            var stain = Box(stains, "Stain", at, new Vector3(0.2f + 0.06f * (i % 2), 0.006f, 0.14f + 0.05f * (i % 3)), new Color(0.33f, 0.22f, 0.1f, 0.9f));
-            stain.Transform.LocalEulerAngles = new Vector3(0f, 25f * i++, 0f);
+            var stain = Box(stains, "Stain", at, new Vector3(0.3f + 0.08f * (i % 2), 0.008f, 0.22f + 0.06f * (i % 3)), new Color(0.36f, 0.24f, 0.08f));
+            stain.Transform.LocalEulerAngles = new Vector3(0f, 25f * i, 0f);
+            Box(stains, "Splash", at + new Vector3(0.17f, 0.001f, -0.1f), new Vector3(0.1f, 0.008f, 0.08f), new Color(0.3f, 0.2f, 0.07f))
+                .Transform.LocalEulerAngles = new Vector3(0f, 40f * i++, 0f);
         }
         stains.SetActive(false);
         var top = new Vector3(0f, size.Y * 0.6f, 0f);
         var flies = Emitter(root, "Flies", top, new Vector3(-90f, 0f, 0f), new ParticleSystem
         {
-            StartColor = new Color(0.05f, 0.05f, 0.05f), Rate = 14f, Lifetime = 1.4f, Speed = 0.35f, Spread = 80f, Size = 0.025f,
+            StartColor = new Color(0.05f, 0.05f, 0.05f), Rate = 24f, Lifetime = 1.6f, Speed = 0.4f, Spread = 80f, Size = 0.03f,
         });
         var reek = Emitter(root, "Reek", top, new Vector3(-90f, 0f, 0f), new ParticleSystem
         {

@@ -48,7 +48,7 @@ public static class ToolModels
     public static PlayerTool[] BuildHand(Transform camera)
     {
         var cameraObject = camera.GameObject;
-        var spray = Spray(cameraObject, new Vector3(0.24f, -0.22f, 0.45f));
+        var spray = Spray(cameraObject, new Vector3(0.14f, -0.2f, 0.5f));
         spray.Transform.LocalEulerAngles = new Vector3(-5f, -8f, 0f);
         var mist = Emitter(spray, "Mist", new Vector3(0f, 0.085f, 0.07f), Vector3.Zero, new ParticleSystem
         {
@@ -57,7 +57,7 @@ public static class ToolModels
         var sprayTool = spray.AddComponent(new SprayTool { toolData = Data(SprayName), particleSystem = mist });
 
         var hand = new GameObject(cameraObject.Scene, "Wrench Hand", camera);
-        hand.Transform.LocalPosition = new Vector3(0.24f, -0.28f, 0.45f);
+        hand.Transform.LocalPosition = new Vector3(0.15f, -0.26f, 0.5f);
         // The swing turns this joint; at rest its pose is zero, so the wrench's own tilt sits below it.
         var pivot = new GameObject(cameraObject.Scene, "Wrench Pivot", hand.Transform);
         var wrench = Wrench(pivot, new Vector3(0f, 0.1f, 0f));

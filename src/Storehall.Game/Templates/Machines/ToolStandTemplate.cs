@@ -25,9 +25,11 @@ public static class ToolStandTemplate
         Box(root, "Foot", new Vector3(0f, 0.025f, 0f), new Vector3(0.38f, 0.05f, 0.38f), Frame);
         Box(root, "Top", new Vector3(0f, Height + 0.015f, 0f), new Vector3(0.32f, 0.03f, 0.32f), Frame);
         Box(root, "Band", new Vector3(0f, Height * 0.7f, -0.112f), new Vector3(0.2f, 0.08f, 0.005f), spray ? new Color(0.2f, 0.55f, 0.95f) : new Color(0.85f, 0.2f, 0.15f));
+        // Shown larger than in the hand, so it reads from across the hall.
         var top = new Vector3(0f, Height + 0.03f, 0f);
-        if (spray) ToolModels.Spray(root, top + new Vector3(0f, 0.09f, 0f));
-        else ToolModels.Wrench(root, top + new Vector3(0f, 0.1f, 0f)).Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
+        var model = spray ? ToolModels.Spray(root, top + new Vector3(0f, 0.16f, 0f)) : ToolModels.Wrench(root, top + new Vector3(0f, 0.18f, 0f));
+        model.Transform.LocalScale = new Vector3(1.8f);
+        model.Transform.LocalEulerAngles = new Vector3(0f, spray ? -90f : 0f, spray ? 0f : 12f);
         return root.AddComponent(new PlayerToolEquip { playerTool = tool, ToOutline = anchor });
     }
 }

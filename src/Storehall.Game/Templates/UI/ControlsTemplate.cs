@@ -52,6 +52,7 @@ static class ControlsTemplate
         stick.RaycastTarget = false;
         stick.GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, new(110, 110));
         stick.GameObject.AddComponent(new OnScreenStick { ControlPath = WalkStick, MovementRange = JoystickSize / 2 });
+        joystick.GameObject.AddComponent<TouchButtonUI>();
         area.GameObject.AddComponent(new JoystickControllerUI { _mainJoystickObject = group });
     }
 

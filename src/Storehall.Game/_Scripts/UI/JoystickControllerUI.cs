@@ -15,6 +15,7 @@ public class JoystickControllerUI : Behaviour, IBeginDragHandler, IDragHandler, 
     UIRect _parentRectTransform = null!;
     Vector3 _controllerBasePos;
     bool _isDragging;
+    bool _isInputEnabled = true;
     /// <summary>The finger being followed; another finger's drag neither moves nor releases the stick.</summary>
     int _pointerId;
 
@@ -29,7 +30,21 @@ public class JoystickControllerUI : Behaviour, IBeginDragHandler, IDragHandler, 
 
     OnScreenStick Stick => _mainJoystickObject.Transform.Children[0].GameObject.GetComponent<OnScreenStick>()!;
 
-    public void OnBeginDrag(PointerEventData e) => EnableJoystick(e);
+    /// <summary>Off, drags are ignored (a stick already following a finger is let go, so it can't keep walking).</summary>
+    public void HandleInput(bool isEnabled)
+    {
+        _isInputEnabled = isEnabled;
+        if (!isEnabled && _isDragging)
+        {
+            Stick.OnPointerUp(new PointerEventData { PointerId = _pointerId });
+            DisableJoystick();
+        }
+    }
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (_isInputEnabled) EnableJoystick(e);
+    }
 
     public void EnableJoystick(PointerEventData e)
     {
@@ -48,12 +63,12 @@ public class JoystickControllerUI : Behaviour, IBeginDragHandler, IDragHandler, 
 
     public void OnDrag(PointerEventData e)
     {
-        if (_isDragging && e.PointerId == _pointerId) Stick.OnDrag(e);
+        if (_isInputEnabled && _isDragging && e.PointerId == _pointerId) Stick.OnDrag(e);
     }
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (!_isDragging || e.PointerId != _pointerId) return;
+        if (!_isInputEnabled || !_isDragging || e.PointerId != _pointerId) return;
         Stick.OnPointerUp(e);
         DisableJoystick();
     }

@@ -88,4 +88,68 @@ public class JoystickControllerUITests
         Assert.True(standard.ActiveSelf);
         Assert.False(alternative.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, false, false, false)]
+    [InlineData(false, true, false, false)]
+    public void ThePlayersBodyBeingOnOrOffShowsOrHidesTheLayouts(bool bodyOn, bool alternativeMode, bool standardShown, bool alternativeShown)
+    {
+        using var game = new StartedGame();
+        PlayerInputSystem.Instance!.ChangeControllerType(alternativeMode);
+        var body = global::_Scripts.Managers.PlayerManager.Instance!.PlayerObject;
+        body.Enabled = false;
+        body.Enabled = bodyOn;
+        Assert.Equal(standardShown, game.Driver.Find("UI/Controls/Standard").ActiveSelf);
+        Assert.Equal(alternativeShown, game.Driver.Find("UI/Controls/Alternative").ActiveSelf);
+    }
+
+    [Fact]
+    public void WithItsInputOffTheJoystickLetsGoAndIgnoresThumbs()
+    {
+        using var game = new StartedGame();
+        var joystick = game.Driver.Find(Joystick);
+        var rest = game.Driver.CenterOf(joystick);
+        var press = rest + new Vector2(100, 100);
+        Hold(game, 0, press);
+        Hold(game, 0, press + new Vector2(0, 80));
+        game.Driver.Frame();
+        Assert.True(Movement.Y > 0.3f);
+
+        var controller = game.Driver.Find(Area).GetComponent<global::_Scripts.UI.JoystickControllerUI>()!;
+        controller.HandleInput(false);
+        game.Driver.Frame();
+        game.Driver.Frame();
+        Assert.Equal(Vector2.Zero, Movement);
+        Assert.Equal(rest, game.Driver.CenterOf(joystick));
+        Lift(game, 0, press + new Vector2(0, 80));
+
+        Hold(game, 0, press);
+        Hold(game, 0, press + new Vector2(0, 80));
+        game.Driver.Frame();
+        Assert.Equal(Vector2.Zero, Movement);
+        Assert.Equal(rest, game.Driver.CenterOf(joystick));
+        Lift(game, 0, press + new Vector2(0, 80));
+
+        controller.HandleInput(true);
+        Hold(game, 0, press);
+        Hold(game, 0, press + new Vector2(0, 80));
+        game.Driver.Frame();
+        Assert.True(Movement.Y > 0.3f);
+    }
+
+    [Fact]
+    public void TheRestingJoystickKnowsWhenAFingerHoldsIt()
+    {
+        using var game = new StartedGame();
+        var joystick = game.Driver.Find(Joystick);
+        var touch = joystick.GetComponent<global::_Scripts.UI.TouchButtonUI>()!;
+        var centre = game.Driver.CenterOf(joystick);
+        Assert.False(touch.IsTouched);
+        Hold(game, 0, centre);
+        Assert.True(touch.IsTouched);
+        Lift(game, 0, centre);
+        Assert.False(touch.IsTouched);
+    }
 }

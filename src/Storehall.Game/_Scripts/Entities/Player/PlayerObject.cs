@@ -39,6 +39,19 @@ public class PlayerObject : Behaviour
     public Transform? CameraTransform => _cameraTransform;
     public PlayerTool? CurrentTool => currentTool;
 
+    static readonly ContextStatic<Action<bool>> onStateChanged = new();
+
+    /// <summary>Raised when the player's body is switched on (true) or off (false); the on-screen controls follow it.</summary>
+    public static event Action<bool> OnStateChanged
+    {
+        add => onStateChanged.Value += value;
+        remove => onStateChanged.Value -= value;
+    }
+
+    protected override void OnEnable() => onStateChanged.Value?.Invoke(true);
+
+    protected override void OnDisable() => onStateChanged.Value?.Invoke(false);
+
     protected override void Start()
     {
         collid = GetComponent<Collider>();

@@ -149,7 +149,11 @@ public class EditPriceScreen : BaseUIScreen
         if (premiumValue > 0) game.DecreasePremium(premiumValue);
         scaled?.SetScaling(false);
         var price = GetInputPrice();
-        if (editedProduct != null) editedProduct.MyStorePrice = price;
+        if (editedProduct != null)
+        {
+            editedProduct.MyStorePrice = price;
+            Environment.Instance?.UpdatePrices(editedProduct, editedProduct.MyStorePrice);
+        }
         else if (editedGymMachine != null) editedGymMachine.MyStorePrice = price;
         game.ShowInGame();
         PlayClick();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
+using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction.Tools;
 using _Scripts.Systems.Store.GymMachines;
@@ -238,9 +239,33 @@ public class GymMachineTests
         Assert.Equal(1, GymMachine.Instances.Count(x => x == m.Machine));
 
         m.Machine.SaveData(false);
-        var record = DataSaver.Instance!.LoadGymMachines().Single();
+        // The new game's starter machines hold the first ids.
+        var record = DataSaver.Instance!.LoadGymMachines().Single(r => r.FurnitureIndex == m.Machine.FurnitureId);
         Assert.Equal((9, 3), (record.UsesCountToBroke, record.UsesCountToDirty));
         Assert.Equal(m.Machine.GymMachineData!.productId, record.FurnitureTypeId);
-        Assert.Equal(record.FurnitureIndex, m.Machine.FurnitureId);
+    }
+}
+
+[Collection(HostCollection.Name)]
+public class GymMachineHintTests
+{
+    [Theory]
+    [InlineData(false, false, "none", "ACTION_MOVE", "TAP_TO_CHANGE_PRICE")]
+    [InlineData(true, false, "none", "UI_DIRTY_INFO", null)]
+    [InlineData(true, false, "spray", "ACTION_CLEAN", "TAP_TO_CHANGE_PRICE")]
+    [InlineData(false, true, "spray", "UI_BROKEN_INFO", null)]
+    [InlineData(false, true, "wrench", "ACTION_REPAIR", "TAP_TO_CHANGE_PRICE")]
+    public void TheHintTellsWhatTheMachineNeedsAndOffersTheFeeEditor(bool dirty, bool broken, string tool, string first, string? second)
+    {
+        using var m = new MachineWorld(broken ? 0 : 12, dirty ? 0 : 6);
+        if (tool == "spray") m.Hold<SprayTool>();
+        if (tool == "wrench") m.Hold<WrenchTool>();
+        m.World.Interaction.toInteract = null;
+        m.World.Tick(2);
+        var line = m.World.UI.BottomMessageScreen;
+        Assert.Same(m.Machine, line.GymMachine);
+        Assert.Equal(LocalizationManager.GetLocalizedString(first), m.World.Hint);
+        Assert.Equal(second != null, line.ExtraInteractionHint.ActiveSelf);
+        if (second != null) Assert.Equal(LocalizationManager.GetLocalizedString(second), line.ExtraActionName.Value);
     }
 }

@@ -2,6 +2,9 @@ using System.Globalization;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Systems.Interaction;
+using _Scripts.Systems.Store.Checkout;
+using _Scripts.Utility;
+using StoreEnvironment = _Scripts.Systems.Store.Environment;
 using _Scripts.UI.Screens;
 using Storehall.Engine;
 
@@ -94,12 +97,15 @@ public class EditPriceScreenTests
             Assert.Same(Screen(game), game.UI.CurrentScreen);
             Assert.True(InteractionSystem.Instance!.inputLocked);
 
+            var label = new GameObject("Label").AddComponent(new PriceLabel { Price = new GameObject("Text").AddComponent<WorldText>() });
+            StoreEnvironment.Instance!.AddPriceLabel(pd, label);
             Screen(game).Slider.Value = 2.4968f;
             Assert.Equal("$" + 2.5.ToString("0.00", CultureInfo.CurrentCulture), Screen(game).Price.Value);
             Assert.Equal("$" + 1.3.ToString("0.00", CultureInfo.CurrentCulture), Screen(game).Profit.Value);
             game.Driver.Tap(Editor + "Confirm");
 
             Assert.Equal(2.5f, pd.MyStorePrice);
+            Assert.Equal(MoneyText.Device(2.5f), label.Price.Text);
             Assert.Equal(before - 1, game.Saver.GetPremium());
             Assert.Same(game.UI.ActionsScreen, game.UI.CurrentScreen);
             Assert.False(InteractionSystem.Instance!.inputLocked);

@@ -74,7 +74,8 @@ public static class HallShell
     public static void BuildOutside(Transform shell)
     {
         const float outside = 4f, half = HalfWidth + 3f;
-        var z = FrontZ - WallThickness / 2f - outside / 2f;
+        var z = FrontZ - outside / 2f;
+        // The pavement runs in under the front wall to meet the store's floor: no gap in the doorway.
         Block(shell, "Pavement", new Vector3(0f, -0.05f, z), new Vector3(half * 2f, 0.1f, outside), new Color(0.62f, 0.62f, 0.6f), FloorLayer);
         Look(shell, "Kerb", new Vector3(0f, 0.06f, z - outside / 2f + 0.1f), new Vector3(half * 2f, 0.12f, 0.2f), new Color(0.5f, 0.5f, 0.5f));
         Look(shell, "Road", new Vector3(0f, -0.06f, z - outside / 2f - 4f), new Vector3(half * 4f, 0.1f, 8f), new Color(0.22f, 0.22f, 0.24f));

@@ -46,16 +46,17 @@ public sealed class HallTemplate : Template
         var shell = new GameObject(scene, "Shell", t).Transform;
         HallShell.BuildStore(shell);
         HallShell.BuildOutside(shell);
+        HallDressing.Build(shell);
         var looks = Enumerable.Range(0, sections.Count + 1).Select(i => HallShell.BuildSection(shell, i, sections.Count)).ToList();
 
         var sign = GameObject.Instantiate(OpenSignTemplate.Instance, new Vector3(DoorHalfWidth + 0.9f, 1.7f, FrontZ + WallThickness / 2f + 0.08f), Quaternion.Identity, t);
         GameObject.Instantiate(ComputerDeskTemplate.Instance, new Vector3(-Width / 2f + 0.5f, 0f, -1.2f), Rotations.Euler(0f, -90f, 0f), t);
         GameObject.Instantiate(TrashBinTemplate.Instance, new Vector3(7.3f, 0f, -6.6f), Quaternion.Identity, t);
         var delivery = GameObject.Instantiate(DeliveryAreaTemplate.Instance, DeliveryPlace, Quaternion.Identity, t);
+        var bandTable = GameObject.Instantiate(BandTableTemplate.Instance, BandTablePlace, Rotations.Euler(0f, 90f, 0f), t);
 
         var places = new GameObject(scene, "Places", t).Transform;
         Point(places, "Register Place", RegisterPlace, 90f);
-        Point(places, "Band Table Place", BandTablePlace);
         for (int i = 0; i < ToolStandPlaces.Length; i++) Point(places, "Tool Stand Place " + i, ToolStandPlaces[i], -90f);
         for (int i = 0; i < Exits.Length; i++) Point(places, "Exit " + i, Exits[i]);
 
@@ -79,6 +80,7 @@ public sealed class HallTemplate : Template
             NextMovePos = Point(places, "Wall Next", new Vector3(0f, 0f, BaseWallZ + SectionDepth)),
             SectionLooks = looks,
             OpenBadge = sign.GetComponent<OpenShop>(),
+            GymBandTable = bandTable.GetComponent<_Scripts.Systems.Store.Checkout.GymBandTable>(),
         });
         store.AddComponent(new Environment
         {

@@ -132,6 +132,18 @@ public class GymMachineTests
         if (opens) Assert.Same(m.Machine.GymMachineData, ui.PriceScreen.EditedGymMachine);
     }
 
+    [Fact]
+    public void TheHintsSecondButtonOpensTheFeeEditorOfTheFocusedMachine()
+    {
+        using var m = new MachineWorld();
+        var done = 0;
+        m.Machine.OnInteractionDone += () => done++;
+        m.World.UI.BottomMessageScreen.OnSecondHintClick();
+        Assert.Same(m.World.UI.PriceScreen, m.World.UI.CurrentScreen);
+        Assert.Same(m.Machine.GymMachineData, m.World.UI.PriceScreen.EditedGymMachine);
+        Assert.Equal(1, done);
+    }
+
     [Theory]
     [InlineData("quick release")]
     [InlineData("slid off")]

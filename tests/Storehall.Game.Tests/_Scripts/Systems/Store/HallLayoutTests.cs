@@ -1,0 +1,73 @@
+using System.Numerics;
+using _Scripts.Systems.Store.Props;
+using Storehall.Engine;
+using Storehall.Game.Tests._Scripts.UI;
+using Storehall.Templates;
+using Environment = _Scripts.Systems.Store.Environment;
+using Hall = _Scripts.Systems.Store.Storehall;
+
+namespace Storehall.Game.Tests._Scripts.Systems.Store;
+
+/// <summary>Checks the designers' layout of the store against the walkable surface.</summary>
+[Collection(HostCollection.Name)]
+public class HallLayoutTests
+{
+    /// <summary>Every spot people are sent to, named for the message, from the hall as it stands.</summary>
+    static IEnumerable<(string Name, Vector3 Point)> PointsPeopleMustReach(Hall hall)
+    {
+        foreach (var exit in HallTemplate.Exits) yield return ("exit", exit);
+        var spawner = Environment.Instance!.CardboxSpawner;
+        yield return ("delivery area", spawner.Transform.Position);
+        yield return ("safe area corner", spawner.SaveAreaLeft!.Position);
+        yield return ("safe area corner", spawner.SaveAreaRight!.Position);
+        foreach (var register in hall.GetCheckouts())
+        {
+            yield return ("cashier's spot", register.PlayerPosition.Position);
+            foreach (var spot in register.queuePositions) yield return ("queue spot", spot.Position);
+        }
+        foreach (var machine in hall.GetGymMachines())
+            foreach (var spot in machine.MoveToClientPositions) yield return (machine.Name + " spot", spot.Position);
+        foreach (var cupboard in hall.GetCupboards())
+            foreach (var part in cupboard.ShelvesParts)
+                if (part.ClientPosition != null) yield return (cupboard.Name + " client position", part.ClientPosition.Position);
+        if (hall.GymBandTable != null)
+            foreach (var spot in hall.GymBandTable.NpcMovePoints) yield return ("band table", spot.Position);
+    }
+
+    [Fact]
+    public void EveryPointPeopleMustReachIsWalkableFromTheStreetInTheNewStoreAndAfterEachSection()
+    {
+        using var game = new StartedGame();
+        var hall = Environment.Instance!.Storehall;
+        Assert.NotEmpty(hall.GetCheckouts());
+        Assert.NotEmpty(hall.GetGymMachines());
+        for (int bought = 0; bought <= hall.AllSections.Count; bought++)
+        {
+            if (bought > 0) game.Saver.IncreaseStoreEnlargements();
+            hall.UpdateSize(true, true);
+            var unreachable = PointsPeopleMustReach(hall).Where(p => !Reachable(HallTemplate.Exits[0], p.Point))
+                .Select(p => $"{p.Name} at {p.Point}").ToList();
+            Assert.True(unreachable.Count == 0, $"With {bought} sections bought: " + string.Join("; ", unreachable));
+        }
+    }
+
+    [Fact]
+    public void TheSectionsBeyondTheWallAreOutOfReachUntilBought()
+    {
+        using var game = new StartedGame();
+        var hall = Environment.Instance!.Storehall;
+        var inFirstSection = new Vector3(0f, 0f, HallTemplate.BaseWallZ + HallTemplate.SectionDepth / 2f);
+        hall.UpdateSize(true, true);
+        Assert.False(Reachable(HallTemplate.Exits[0], inFirstSection));
+
+        game.Saver.IncreaseStoreEnlargements();
+        hall.UpdateSize(true, true);
+        Assert.True(Reachable(HallTemplate.Exits[0], inFirstSection));
+    }
+
+    static bool Reachable(Vector3 from, Vector3 to)
+    {
+        var path = new NavMeshPath();
+        return NavMesh.CalculatePath(from, to, path) && path.Status == NavMeshPathStatus.PathComplete;
+    }
+}

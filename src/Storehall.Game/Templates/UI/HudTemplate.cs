@@ -46,6 +46,7 @@ public static class HudTemplate
         ui.GiveChangeScreen = PaymentScreensTemplate.BuildGiveChange(canvas, OverlayOrder);
         ui.TerminalScreen = PaymentScreensTemplate.BuildTerminal(canvas, OverlayOrder);
         ui.PriceScreen = PriceEditorTemplate.Build(canvas, ScreenOrder);
+        ui.WorkerNegotiations = WorkerNegotiationsTemplate.Build(canvas, ScreenOrder);
         // Above the objective panel and the hint line, which would cover its tabs.
         ui.ShopScreen = Shop.ShopTemplate.Build(canvas, OverlayOrder);
         ui.DeliveryScreen = Shop.DeliveryTemplate.Build(canvas, DeliveryOrder);

@@ -34,6 +34,7 @@ public class MainUIManager : Behaviour
     public ShopScreen ShopScreen = null!;
     public NextDeliveryScreen DeliveryScreen = null!;
     public EditPriceScreen PriceScreen = null!;
+    public WorkerNegotiationsScreen WorkerNegotiations = null!;
     public GiveChangeScreen GiveChangeScreen = null!;
     public TerminalScreen TerminalScreen = null!;
 

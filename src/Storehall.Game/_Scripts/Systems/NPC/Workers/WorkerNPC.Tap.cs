@@ -9,10 +9,35 @@ namespace _Scripts.Systems.NPC.Workers;
 public partial class WorkerNPC
 {
     bool dismissWindowOpen;
+    WorkerNegotiationsContext? negotiation;
 
     protected override void OnInteractionAction(InteractionSystem sourceContext)
     {
         if (State == WorkerState.Working) AskDismiss();
+        else if (State == WorkerState.LookingForJob) Negotiate();
+    }
+
+    void Negotiate()
+    {
+        var workTime = GameTimeManager.Instance!.HoursToNight;
+        var seed = BaseData.Seed;
+        negotiation = new WorkerNegotiationsContext
+        {
+            NPCObject = this,
+            NPCName = _nameGenerator?.Generate(seed) ?? "",
+            WorkTime = workTime,
+            CoreSalary = _workerSalaryGenerator?.Generate(seed, workTime, WorkSpeed) ?? 0,
+            OnCompleted = c =>
+            {
+                negotiation = null;
+                CompleteNegotiation(c.Success);
+            },
+        };
+        PlayIdleAnimation();
+        _walkingClient?.StopWalk();
+        if (PlayerManager.Instance?.PlayerObject.CameraTransform is { } eye) LookTowards(eye.Position, 0.3f);
+        ShowDollars();
+        GameManager.Instance!.StartWorkerSalaryNegotiations(negotiation);
     }
 
     /// <summary>
@@ -51,6 +76,8 @@ public partial class WorkerNPC
     /// <summary>Sent home another way (nightfall): its open question closes as answered no.</summary>
     void OnSentHome()
     {
+        if (negotiation != null && GameManager.Instance?.MainUIManager.WorkerNegotiations is { } screen && screen.Context == negotiation)
+            screen.OnReject();
         if (!dismissWindowOpen) return;
         dismissWindowOpen = false;
         GameManager.Instance?.MainUIManager.ModalWindowScreen.OnCancel();

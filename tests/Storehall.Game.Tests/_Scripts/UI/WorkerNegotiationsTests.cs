@@ -1,0 +1,91 @@
+using System.Numerics;
+using _Scripts.Systems.NPC.Workers;
+using _Scripts.UI.Screens;
+using Storehall.Engine;
+using Storehall.Game.Tests._Scripts.Systems.NPC.Workers;
+
+namespace Storehall.Game.Tests._Scripts.UI;
+
+[Collection(HostCollection.Name)]
+public class WorkerNegotiationsTests
+{
+    static WorkerNPC Candidate()
+    {
+        var worker = new GameObject("Candidate").AddComponent(new InstantWorker());
+        worker.Setup(new WorkerNPCBaseData(7, 1f, Vector3.Zero, Vector3.Zero), new WorkerBrainProviderCashier().Get(worker));
+        return worker;
+    }
+
+    static (WorkerNegotiationsScreen screen, WorkerNegotiationsContext context) Open(StartedGame game, int coreSalary, WorkerNPC? npc = null)
+    {
+        var context = new WorkerNegotiationsContext { NPCObject = npc ?? Candidate(), NPCName = "Sam", WorkTime = 3, CoreSalary = coreSalary };
+        game.Game.StartWorkerSalaryNegotiations(context);
+        return (game.UI.WorkerNegotiations, context);
+    }
+
+    [Theory]
+    [InlineData(100, 100f, 50f, 150f, 100, 5)]
+    [InlineData(100, 50f, 50f, 150f, 50, 10)]
+    [InlineData(100, 149f, 50f, 150f, 149, 0)]
+    [InlineData(100, 150f, 50f, 150f, 150, 0)]
+    [InlineData(101, 51f, 51f, 151f, 51, 10)]
+    [InlineData(0, 0f, 0f, 0f, 0, 0)]
+    public void The_price_falls_from_ten_to_nothing_across_whole_dollar_bounds(int core, float slider, float min, float max, int salary, int price)
+    {
+        using var game = new StartedGame();
+        var (screen, context) = Open(game, core);
+        Assert.Equal(min, screen._negotiationsSlider.MinValue);
+        Assert.Equal(max, screen._negotiationsSlider.MaxValue);
+
+        screen._negotiationsSlider.Value = slider;
+
+        Assert.Equal(salary, context.NegotiatedSalary);
+        Assert.Equal(price, screen.NegotationPremiumPrice);
+        Assert.Equal("$" + salary, screen._salaryText.Value);
+        Assert.Equal("<sprite=1> " + price, screen._premiumPriceText.Value);
+    }
+
+    [Fact]
+    public void Exactly_enough_hires_and_leaves_nothing_too_little_keeps_the_negotiation_open()
+    {
+        using var game = new StartedGame();
+        game.Saver.DecreaseDollars(game.Saver.GetDollars());
+        game.Saver.DecreasePremium(game.Saver.GetPremium());
+        var (screen, context) = Open(game, 100);
+        var npc = context.NPCObject;
+
+        screen.OnHire();
+        Assert.Same(context, screen.Context);
+        Assert.Equal(WorkerState.LookingForJob, npc.State);
+
+        game.Saver.IncreaseDollars(100f);
+        game.Saver.IncreasePremium(5);
+        screen.OnHire();
+
+        Assert.Null(screen.Context);
+        Assert.True(context.Success);
+        Assert.Equal(0f, game.Saver.GetDollars(), 3);
+        Assert.Equal(0, game.Saver.GetPremium());
+    }
+
+    [Fact]
+    public void A_candidate_sent_home_mid_negotiation_closes_it_as_rejected_and_nothing_is_paid()
+    {
+        using var game = new StartedGame();
+        var npc = Candidate();
+        var before = game.Saver.GetDollars();
+        npc.OnInteraction(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!);
+        var screen = game.UI.WorkerNegotiations;
+        var context = screen.Context!;
+        Assert.Same(npc, context.NPCObject);
+        Assert.Equal(game.Clock.HoursToNight, context.WorkTime);
+
+        npc.GoHome();
+        screen.OnHire();
+
+        Assert.Null(screen.Context);
+        Assert.False(context.Success);
+        Assert.Equal(before, game.Saver.GetDollars(), 3);
+        Assert.Equal(0, game.Saver.GetHireCount());
+    }
+}

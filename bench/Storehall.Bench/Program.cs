@@ -36,6 +36,10 @@ var host = game.Host;
 host.Context.MakeCurrent();
 var ui = UISystem.Current;
 ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+ui.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+host.Context.Input.ScreenSize = ui.ScreenSize;
+// From the entrance, looking down the hall over the cupboards to the machines.
+host.Main.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, -9.4f);
 var hall = host.Main.Hall.Transform;
 var opened = OpenAllSections(host.Scene);
 var store = new SyntheticStore(host.Scene, hall);

@@ -117,7 +117,7 @@ sealed class SyntheticStore
             var t = time + phase;
             if (walking)
             {
-                root.LocalPosition = new Vector3(MathF.Cos(t * 0.3f) * 5f, 0f, -3.4f + MathF.Sin(t * 0.3f) * 1.2f);
+                root.LocalPosition = new Vector3(MathF.Cos(t * 0.3f) * 5f, 0f, -0.6f + MathF.Sin(t * 0.3f) * 0.3f);
                 root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -t * 0.3f);
             }
             var swing = MathF.Sin(t * (walking ? 6f : 3f)) * (walking ? 0.5f : 1.1f);

@@ -114,9 +114,34 @@ public sealed class LitShader : IDisposable
 
     public void Draw(Mesh mesh, Color color, Color emission, Matrix4x4 model) => Raylib.DrawMesh(mesh, single.Tinted(color, emission), model);
 
-    public unsafe void DrawInstanced(Mesh mesh, Color color, Color emission, Span<Matrix4x4> models)
+    const int GlFloat = 0x1406;
+
+    /// <summary>Draws the mesh once per matrix from the group's own buffer, as Raylib's instanced draw would, minus the buffer it makes and drops each call.</summary>
+    public unsafe void DrawInstanced(Mesh mesh, Color color, Color emission, ReadOnlySpan<Matrix4x4> models, InstanceBuffer buffer)
     {
-        fixed (Matrix4x4* first = models) Raylib.DrawMeshInstanced(mesh, instanced.Tinted(color, emission), first, models.Length);
+        if (models.Length == 0) return;
+        buffer.Upload(models);
+        var v = instanced;
+        v.Tinted(color, emission);
+        var shader = v.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var tint = new Vector4(color.R, color.G, color.B, color.A);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &tint, (int)ShaderUniformDataType.Vec4, 1);
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer.Id);
+        var location = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        for (uint i = 0; i < 4; i++)
+        {
+            Rlgl.EnableVertexAttribute(location + i);
+            Rlgl.SetVertexAttribute(location + i, 4, GlFloat, false, sizeof(Matrix4x4), (int)(i * sizeof(Vector4)));
+            Rlgl.SetVertexAttributeDivisor(location + i, 1);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, models.Length);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
     }
 
     static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);

@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     readonly PrimitiveMeshes meshes = new();
     readonly StaticChunks chunks = new();
     readonly RenderBatches batches = new();
+    readonly Dictionary<InstanceKey, InstanceBuffer> instanceBuffers = new();
     readonly OutlineRenderer outlines = new();
     readonly LowResolutionTarget lowResolution = new();
     readonly UiFonts? fonts;
@@ -73,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
             foreach (var mesh in built.Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
         }
         foreach (var (key, group) in batches.Instanced)
-            if (group.Count > 0) shader.DrawInstanced(meshes.Get(key.Shape), key.Color, key.Emission, group.Models);
+            if (group.Count > 0) shader.DrawInstanced(meshes.Get(key.Shape), key.Color, key.Emission, group.Models, BufferOf(key));
         for (int i = 0; i < batches.TransparentCount; i++)
         {
             var r = batches.Transparent(i);
@@ -81,6 +82,12 @@ public sealed class SceneRenderer : IDisposable
         }
         if (fonts != null) WorldTextRenderer.Draw(scene, camera, fonts);
         Raylib.EndMode3D();
+    }
+
+    InstanceBuffer BufferOf(InstanceKey key)
+    {
+        if (!instanceBuffers.TryGetValue(key, out var buffer)) instanceBuffers[key] = buffer = new InstanceBuffer();
+        return buffer;
     }
 
     void RebuildDirtyChunks()
@@ -117,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         outlines.Dispose();
+        foreach (var buffer in instanceBuffers.Values) buffer.Dispose();
         lowResolution.Dispose();
         foreach (var chunk in chunks.Chunks) ChunkMeshes.Of(chunk).Unload();
         meshes.Dispose();

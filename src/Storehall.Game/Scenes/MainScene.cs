@@ -10,7 +10,7 @@ using _Scripts.Utility;
 using QEZ_Usercentrics;
 using Storehall.Engine;
 using Storehall.Templates;
-using Storehall.Templates.Checkout;
+using Storehall.Templates.Store;
 using Storehall.Templates.Machines;
 using Storehall.Templates.UI;
 
@@ -36,8 +36,8 @@ public sealed class MainScene
     {
         var scene = context.Scene;
         GameCatalogue.EnsureLoaded(context.Assets);
+        StoreTemplates.Register(GameCatalogue.Instance);
         GymMachineTemplates.Register(GameCatalogue.Instance);
-        ProductTemplates.Register(GameCatalogue.Instance);
         var managers = new GameObject(scene, "Managers");
         new GameObject(scene, "DataSaver", managers.Transform).AddComponent<DataSaver>();
         var gameManager = new GameObject(scene, "GameManager", managers.Transform).AddComponent<GameManager>();

@@ -133,6 +133,29 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void AKinematicTriggerMeetsStaticCollidersButNotItsOwnParts()
+    {
+        var ctx = EngineCollection.NewContext();
+        var piece = new GameObject("piece");
+        piece.Transform.Position = new Vector3(0, 1, 0);
+        piece.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        piece.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 1), IsTrigger = true });
+        var part = new GameObject("part", piece.Transform);
+        part.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        var listener = piece.AddComponent<Listener>();
+        var post = new GameObject("post");
+        post.Transform.Position = new Vector3(3, 1, 0);
+        post.AddComponent(new BoxCollider());
+        ctx.Scene.Tick(0.02f);
+        Assert.Empty(listener.Events);
+
+        piece.Transform.Position = new Vector3(2.5f, 1, 0);
+        ctx.Scene.Tick(0.02f);
+        ctx.Scene.Tick(0.02f);
+        Assert.Equal(["enter post", "stay post"], listener.Events);
+    }
+
+    [Fact]
     public void DestroyedBodiesLeaveTheWorld()
     {
         var ctx = EngineCollection.NewContext();

@@ -85,6 +85,7 @@ public sealed class HallTemplate : Template
         store.AddComponent(new Environment
         {
             CardboxSpawner = delivery.GetComponent<ObjectSpawner>()!,
+            PriceTemplate = Store.PriceLabelTemplate.Instance,
             CashTemplate = PaymentTemplates.Cash,
             CardTemplates = PaymentTemplates.Cards,
             GymBandTemplates = PaymentTemplates.GymBands,

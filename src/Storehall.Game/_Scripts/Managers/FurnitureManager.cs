@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using _Scripts.Data;
-using _Scripts.Data.Catalogue;
 using _Scripts.Storage;
 using _Scripts.Systems.Store.Cardboxes;
 using _Scripts.Systems.Store.Furniture;
@@ -31,7 +30,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
 
     public FurnitureData? GetFurnitureDataById(int id) => AllFurnitureData.FirstOrDefault(f => f.productId == id);
 
-    public GymMachineData? GetGymMachineDataById(int id) => GameCatalogue.Instance.GetGymMachine(id);
+    public GymMachineData? GetGymMachineDataById(int id) => GymMachineManager.Instance!.GymMachinesMap.GetValueOrDefault(id);
 
     public FurnitureData? GetFurnitureByType(StorageType type) => AllFurnitureData.FirstOrDefault(f => f.storageType == type);
 
@@ -62,6 +61,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
             var cupboard = Restore<Cupboard>(data, record);
             if (cupboard == null) continue;
             Debug.Log("Loaded productS: " + record.Products.Count);
+            foreach (var p in record.Products) cupboard.AddProducts(p.productDataId, p.productCount, p.shelfIndex);
             Hall.AddNewFurnitureIfNeeded(cupboard);
         }
     }
@@ -78,6 +78,9 @@ public class FurnitureManager : Singleton<FurnitureManager>
             }
             var machine = Restore<GymMachine>(data, record);
             if (machine == null) continue;
+            machine.UsesCountToBroke = record.UsesCountToBroke;
+            machine.UsesCountToBeDirty = record.UsesCountToDirty;
+            machine.OnLoad();
             Hall.AddNewFurnitureIfNeeded(machine);
         }
     }
@@ -155,6 +158,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
             SceneObject.Destroy(currentCardbox);
         }
         currentCardbox = null;
+        if (furniture is GymMachine machine) machine.InitOnPlace();
         OnNewFurniturePlaced?.Invoke(furniture);
     }
 }

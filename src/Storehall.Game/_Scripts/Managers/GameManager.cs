@@ -92,6 +92,7 @@ public partial class GameManager : Singleton<GameManager>
         RestoreStep("shop", () => FillShop(products, machines));
         RestoreStep("hall size", () => Environment.Instance!.Storehall.UpdateSize(true, false));
         RestoreStep("furniture", () => FurnitureManager.Instance!.SpawnFurnitureObjects());
+        RestoreStep("boxes", () => Environment.Instance!.LoadCardboxes());
         RestoreStep("orders", () => OrdersManager.Instance!.InitOrders());
         RestoreStep("time away", ApplyTimeAway);
         RestoreStep("store services", () => StoreServicesManager.Instance!.Init());

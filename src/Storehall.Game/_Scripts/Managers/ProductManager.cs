@@ -1,7 +1,9 @@
 using _Scripts.Data;
 using _Scripts.Storage;
 using _Scripts.Systems.Store;
+using _Scripts.Systems.Store.Checkout;
 using _Scripts.Utility;
+using Storehall.Engine;
 
 namespace _Scripts.Managers;
 
@@ -25,6 +27,14 @@ public class ProductManager : Singleton<ProductManager>
     }
 
     public ProductData? GetProductData(int id) => productMap.GetValueOrDefault(id);
+
+    /// <summary>A new sold item of the product, not yet placed or parented: boxes and shelves put it on their spots.</summary>
+    public ShopProduct SpawnProduct(ProductData baseProduct)
+    {
+        var item = baseProduct.ProductTemplate!.Build(EngineContext.Current.Scene).GetComponent<ShopProduct>()!;
+        item.ProductData = baseProduct;
+        return item;
+    }
 
     /// <summary>Every licensed product in licence order; each learns its licence here.</summary>
     public List<ProductData> GetAllProducts()

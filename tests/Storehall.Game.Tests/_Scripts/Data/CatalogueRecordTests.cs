@@ -159,6 +159,6 @@ public class CatalogueRecordTests
         Assert.Same(template, product.ProductTemplate);
         Assert.Same(template, product.ProductTemplate);
         Assert.Single(host.Context.Log.Lines, l => l.Text == GeneralProduct.baseProductsPath + "Water");
-        Assert.Null(GameCatalogue.Instance.GetProduct(0)!.CardboxTemplate);
+        Assert.Same(Storehall.Engine.Resources.Load<Storehall.Engine.Template>("Cardbox"), GameCatalogue.Instance.GetProduct(0)!.CardboxTemplate);
     }
 }

@@ -50,6 +50,7 @@ sealed class PlayerWorld : IDisposable
     }
 
     public GameHost Host => game.Host;
+    public TempDataFolder Folder => game.Folder;
     public MainUIManager UI => game.UI;
     public PlayerObject Player => Host.Main.Player;
     public InteractionSystem Interaction => InteractionSystem.Instance!;

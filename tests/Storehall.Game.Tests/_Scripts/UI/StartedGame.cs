@@ -13,6 +13,7 @@ sealed class StartedGame : IDisposable
 {
     readonly TempDataFolder folder = new();
 
+    public TempDataFolder Folder => folder;
     public GameHost Host { get; }
     public UIDriver Driver { get; }
     public MainUIManager UI => GameManager.Instance!.MainUIManager;

@@ -1,4 +1,5 @@
 using _Scripts.Data;
+using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Cardboxes;
@@ -31,6 +32,60 @@ public partial class Environment
     /// <summary>Heights a loose box may be restored at; outside them it fell through the floor or onto something high.</summary>
     public static bool IsSaveCardboxPosition(System.Numerics.Vector3 pos) => pos.Y > -2f && pos.Y < 1.5f;
 
+    /// <summary>
+    /// Restores the saved loose boxes. Physics is stepped by hand meanwhile, so a box brought back from a bad
+    /// height settles before the next is placed; a record that fails is logged and skipped, and physics always
+    /// returns to automatic stepping.
+    /// </summary>
+    public void LoadCardboxes()
+    {
+        Physics.AutoSimulation = false;
+        try
+        {
+            foreach (var record in DataSaver.Instance!.LoadCardboxes())
+            {
+                try
+                {
+                    LoadCardbox(record);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError($"Cardbox {record.ProductType} {record.ProductTypeId} not restored: {e}");
+                }
+            }
+            RunSimulation(50);
+        }
+        finally
+        {
+            Physics.AutoSimulation = true;
+        }
+    }
+
+    void LoadCardbox(CardboxRecord record)
+    {
+        GeneralProduct? product;
+        switch (record.ProductType)
+        {
+            case ProductType.StoreProduct: product = ProductManager.Instance!.GetProductData(record.ProductTypeId); break;
+            case ProductType.Furniture: product = FurnitureManager.Instance!.GetFurnitureDataById(record.ProductTypeId); break;
+            case ProductType.GymMachine: product = FurnitureManager.Instance!.GetGymMachineDataById(record.ProductTypeId); break;
+            default:
+                Debug.LogError("Not implemented");
+                return;
+        }
+        if (product == null)
+        {
+            Debug.LogError(string.Format("Not found product data for: product type: {0}, id: {1}", record.ProductType, record.ProductTypeId));
+            return;
+        }
+        var box = SpawnCardbox(product.CardboxTemplate!, product, record.ProductsNumber);
+        var position = record.Position;
+        var lost = !IsSaveCardboxPosition(position);
+        if (lost) position = CardboxSpawner.GetSaveAreaPosition();
+        box.Transform.SetPositionAndRotation(position, Rotations.Euler(record.Rotation));
+        if (lost) RunSimulation(30);
+    }
+
     /// <summary>A box from the template at the delivery area, holding num of the item.</summary>
     public CardboxGeneral SpawnCardbox(Template template, GeneralProduct prod, int num)
     {
@@ -39,7 +94,7 @@ public partial class Environment
         return box;
     }
 
-    /// <summary>One delivery box of the item; false, and only a log line, when it can't appear.</summary>
+    /// <summary>One delivery box of the product; false when it could not be made, so the order can go on.</summary>
     public bool SpawnSingleCardbox(GeneralProduct pd)
     {
         try

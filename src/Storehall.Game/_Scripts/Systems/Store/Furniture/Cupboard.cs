@@ -1,5 +1,7 @@
 using _Scripts.Data;
+using _Scripts.Managers;
 using _Scripts.Storage;
+using Storehall.Engine;
 
 namespace _Scripts.Systems.Store.Furniture;
 
@@ -14,6 +16,29 @@ public class Cupboard : Furniture
     public List<Shelf> Shelves => allShelves ??= ShelvesParts.SelectMany(p => p.Shelves).ToList();
 
     public StorageType GetStoredType() => furnitureData?.storageType ?? StorageType.None;
+
+    /// <summary>Restores saved stock; a product id that no longer resolves leaves its board empty.</summary>
+    public void AddProducts(int pdId, int num, int shelfInd)
+    {
+        _ = Shelves;
+        var product = ProductManager.Instance!.GetProductData(pdId);
+        if (product == null)
+        {
+            Debug.LogError($"Cupboard {furnitureId}: no product {pdId} for shelf {shelfInd}, left empty");
+            return;
+        }
+        SpawnOnShelv(product, shelfInd, num);
+    }
+
+    public void SpawnOnShelv(ProductData pd, int shelfInd, int number)
+    {
+        if (shelfInd < 0 || shelfInd >= Shelves.Count)
+        {
+            Debug.LogError($"Cupboard {furnitureId} has no shelf {shelfInd}");
+            return;
+        }
+        Shelves[shelfInd].SpawnInitialProducts(pd, number);
+    }
 
     /// <summary>The products on sale in each group, group after group (a product in two groups is listed twice).</summary>
     public List<ProductData> GetAvailableProducts() => ShelvesParts.SelectMany(p => p.GetAvailableProducts()).ToList();

@@ -79,8 +79,9 @@ public class Furniture : GrabbedObject, ISavable, IPlaceableFurniture, ITriggerE
     public virtual void ShowForPlacing()
     {
         SetHintsVisible(true);
+        // Only the piece's own parts: stock and labels come and go, and an item sold off the shelf must not be tinted later.
         rends ??= GameObject.GetComponentsInChildren<MeshRenderer>()
-            .Where(r => !PlacingHintRenderers.Contains(r))
+            .Where(r => !PlacingHintRenderers.Contains(r) && r.GetComponentInParent<Interactable>() is not (Checkout.ShopProduct or Checkout.PriceLabel))
             .Select(r =>
             {
                 var saver = r.GameObject.AddComponent<MaterialSaver>();

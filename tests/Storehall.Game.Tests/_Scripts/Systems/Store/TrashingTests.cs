@@ -1,0 +1,40 @@
+using System.Numerics;
+using _Scripts.Data;
+using _Scripts.Systems.Store.Cardboxes;
+using Storehall.Engine;
+using Storehall.Templates.Hall;
+
+namespace Storehall.Game.Tests._Scripts.Systems.Store;
+
+/// <summary>The hall's bin and the boxes: only a box that is empty and let go of goes in.</summary>
+[Collection(HostCollection.Name)]
+public class TrashingTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void ABoxDroppedOnTheBinGoesOnlyWhenEmpty(int products, bool trashed)
+    {
+        using var world = new FurnitureWorld();
+        var binPlace = PlayerWorld.Spot + new Vector3(0f, 0f, 3f);
+        GameObject.Instantiate(TrashBinTemplate.Instance, binPlace, Quaternion.Identity);
+        var product = FurnitureWorld.Product(0);
+        var box = world.Env.SpawnCardbox(product.CardboxTemplate!, product, products);
+        box.Transform.Position = binPlace + new Vector3(0f, 1.6f, 0f);
+        world.Run(1.5f);
+        Assert.Equal(trashed, !box.IsAlive);
+    }
+
+    [Fact]
+    public void AnEmptyBoxInHandIsNeverTrashedUntilItIsLetGo()
+    {
+        using var world = new FurnitureWorld();
+        var box = world.Carry<Cardbox>(FurnitureWorld.Product(0), 0);
+        Assert.False(box.CanBeTrashed());
+        world.Player.Interaction.PerformAction(ActionType.THROW);
+        Assert.True(box.CanBeTrashed());
+        var furnitureBox = world.Carry<CardboxFurniture>(FurnitureWorld.Furniture(0), 1);
+        world.Player.Interaction.PerformAction(ActionType.THROW);
+        Assert.False(furnitureBox.CanBeTrashed());
+    }
+}

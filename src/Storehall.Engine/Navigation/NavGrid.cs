@@ -8,8 +8,6 @@ namespace Storehall.Engine;
 /// </summary>
 internal sealed class NavGrid
 {
-    public const int FloorLayer = 11;
-
     public float CellSize { get; }
     public float MinX { get; }
     public float MinZ { get; }
@@ -60,7 +58,7 @@ internal sealed class NavGrid
 
     public static NavGrid Build(PhysicsWorld physics, NavSettings settings)
     {
-        var floors = physics.Colliders.Where(c => c.IsSolid && c.Layer == FloorLayer).ToList();
+        var floors = physics.Colliders.Where(c => c.IsSolid && IsFloor(c, settings)).ToList();
         if (floors.Count == 0) return new NavGrid(settings.CellSize, 0, 0, 0, 0);
         var bounds = floors.Select(f => f.WorldShape.Bounds).ToList();
         float minX = bounds.Min(b => b.Min.X), maxX = bounds.Max(b => b.Max.X);
@@ -90,7 +88,7 @@ internal sealed class NavGrid
                 }
         }
         grid.ErodeFloorEdges(hasFloor, settings.AgentRadius);
-        foreach (var obstacle in physics.Colliders.Where(IsObstacle)) grid.Carve(obstacle.WorldShape, settings);
+        foreach (var obstacle in physics.Colliders.Where(c => IsObstacle(c, settings))) grid.Carve(obstacle.WorldShape, settings);
         grid.LabelComponents();
         return grid;
     }
@@ -117,9 +115,11 @@ internal sealed class NavGrid
         return shape.Raycast(from, -Vector3.UnitY, float.PositiveInfinity, out distance, out _);
     }
 
+    static bool IsFloor(Collider c, NavSettings settings) => (settings.FloorMask & (1 << c.Layer)) != 0;
+
     /// <summary>Moving things (bodies, characters, agents) never carve the surface.</summary>
-    static bool IsObstacle(Collider c) =>
-        c.IsSolid && c.Layer != FloorLayer && c is not CharacterController
+    static bool IsObstacle(Collider c, NavSettings settings) =>
+        c.IsSolid && !IsFloor(c, settings) && c is not CharacterController
         && c.AttachedRigidbody is not { IsKinematic: false } && c.GetComponentInParent<NavMeshAgent>() == null;
 
     /// <summary>
@@ -259,4 +259,6 @@ public sealed record NavSettings
     public float AgentHeight { get; init; } = 1.8f;
     /// <summary>Things lower than this above the floor (mats, thresholds) are walked over.</summary>
     public float StepHeight { get; init; } = 0.1f;
+    /// <summary>The layers people walk on; nothing is floor until the game says which.</summary>
+    public int FloorMask { get; init; }
 }

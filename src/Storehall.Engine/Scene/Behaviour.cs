@@ -6,7 +6,8 @@ namespace Storehall.Engine;
 public abstract class Behaviour : Component
 {
     bool enabledSelf = true;
-    internal bool awoken, started, enabledCalled;
+    internal bool awoken, started, enabledCalled, waitingForStart;
+    internal long addedOrder;
 
     public bool Enabled
     {

@@ -48,7 +48,15 @@ public sealed class Scene
     // Each callback runs over only the behaviours that override it, in the order they were added: most
     // widgets override none, and walking them all three times a frame cost more than the game itself.
     readonly List<Behaviour> updaters = new(), lateUpdaters = new(), fixedUpdaters = new(), unstarted = new();
-    static readonly Predicate<Behaviour> StartedOrGone = b => b.started || !b.IsAlive;
+    // Waiting for Start: behaviours that became enabled and have not started, in the order they were added.
+    static readonly Predicate<Behaviour> NoLongerWaiting = b =>
+    {
+        if (!b.started && b.enabledCalled && b.IsAlive) return false;
+        b.waitingForStart = false;
+        return true;
+    };
+    static readonly Comparison<Behaviour> AddedOrder = (a, b) => a.addedOrder.CompareTo(b.addedOrder);
+    long addedCount;
     readonly List<Component> destroyQueue = new();
     // Snapshots of the behaviour list, one per nesting depth (a script may simulate from its Update),
     // kept between frames so running the behaviours allocates nothing.
@@ -139,6 +147,7 @@ public sealed class Scene
     void RunStarts()
     {
         if (unstarted.Count == 0) return;
+        if (!InAddedOrder(unstarted)) unstarted.Sort(AddedOrder);
         var count = unstarted.Count;
         var snapshot = TakeSnapshot(unstarted);
         try
@@ -155,8 +164,15 @@ public sealed class Scene
         finally
         {
             ReleaseSnapshot(snapshot, count);
-            unstarted.RemoveAll(StartedOrGone);
+            unstarted.RemoveAll(NoLongerWaiting);
         }
+    }
+
+    static bool InAddedOrder(List<Behaviour> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (list[i - 1].addedOrder > list[i].addedOrder) return false;
+        return true;
     }
 
     // Behaviours added while the list is run wait for the next pass, as with a copy of the list.
@@ -239,7 +255,7 @@ public sealed class Scene
     internal void OnBehaviourAdded(Behaviour b)
     {
         behaviours.Add(b);
-        unstarted.Add(b);
+        b.addedOrder = addedCount++;
         var kind = BehaviourCallbacks.Of(b.GetType());
         if (kind.Update) updaters.Add(b);
         if (kind.LateUpdate) lateUpdaters.Add(b);
@@ -269,6 +285,11 @@ public sealed class Scene
         if (shouldBeEnabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
+            if (!b.started && !b.waitingForStart)
+            {
+                b.waitingForStart = true;
+                unstarted.Add(b);
+            }
             Guard(b.OnEnable);
         }
         else if (!shouldBeEnabled && b.enabledCalled)

@@ -164,10 +164,11 @@ public sealed partial class UISystem
         return hits;
     }
 
-    /// <summary>True when an element that blocks presses lies under the point; layer 13 never blocks.</summary>
-    public bool IsOverBlockingElement(Vector2 screenPoint) => RaycastAll(screenPoint).Any(go => go.Layer != NonBlockingLayer);
+    /// <summary>Layers whose elements take presses yet let them through to the world; the game names them.</summary>
+    public int PassThroughLayers { get; set; }
 
-    public const int NonBlockingLayer = 13;
+    /// <summary>True when an element that blocks presses lies under the point; elements on pass-through layers never block.</summary>
+    public bool IsOverBlockingElement(Vector2 screenPoint) => RaycastAll(screenPoint).Any(go => (PassThroughLayers & (1 << go.Layer)) == 0);
 
     /// <summary>Finds a widget by its path of names from a canvas, e.g. "HUD/Actions/EndDay".</summary>
     public GameObject? Find(string path)

@@ -35,6 +35,8 @@ public sealed class MainScene
     public static MainScene Build(EngineContext context)
     {
         var scene = context.Scene;
+        context.UI.PassThroughLayers = Layers.Mask(Layers.UIPassThrough);
+        NavMesh.Settings = NavMesh.Settings with { FloorMask = Layers.Mask(Layers.Floor) };
         GameCatalogue.EnsureLoaded(context.Assets);
         StoreTemplates.Register(GameCatalogue.Instance);
         GymMachineTemplates.Register(GameCatalogue.Instance);

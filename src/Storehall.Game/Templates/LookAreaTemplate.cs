@@ -1,4 +1,5 @@
 using _Scripts.UI;
+using _Scripts.Utility;
 using Storehall.Engine;
 using Storehall.Engine.UI;
 
@@ -15,7 +16,7 @@ public sealed class LookAreaTemplate : Template
     {
         var canvas = UIFactory.Canvas(scene, "Player Controls", sortOrder: -10);
         var area = UIFactory.Panel(canvas, "Rotation Area", Color.Clear);
-        area.GameObject.Layer = UISystem.NonBlockingLayer;
+        area.GameObject.Layer = Layers.UIPassThrough;
         area.GameObject.AddComponent<ControllerRotationAreaUI>();
         return canvas;
     }

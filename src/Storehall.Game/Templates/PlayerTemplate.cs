@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Scripts.Entities.Player;
+using _Scripts.Utility;
 using Storehall.Templates.Machines;
 using Storehall.Engine;
 
@@ -12,7 +13,7 @@ public sealed class PlayerTemplate : Template
 
     public const float EyeHeight = 1.6f;
     /// <summary>The body must not block the eye's own view rays, which test layer 0, when it reaches forward to carry.</summary>
-    public const int BodyLayer = 2;
+    public const int BodyLayer = Layers.PlayerBody;
 
     public override string Name => "Player";
 

@@ -8,6 +8,13 @@ public class NavigationTests
 {
     const int FloorLayer = 11;
 
+    static EngineContext NewWorld(int floorMask = 1 << FloorLayer)
+    {
+        var ctx = EngineCollection.NewContext();
+        NavMesh.Settings = NavMesh.Settings with { FloorMask = floorMask };
+        return ctx;
+    }
+
     static void Floor(Vector3 center, float width, float depth) =>
         Box("floor", center - new Vector3(0, 0.25f, 0), new Vector3(width, 0.5f, depth), FloorLayer);
 
@@ -30,7 +37,7 @@ public class NavigationTests
     /// <summary>The hall: 16 x 20 m with a 4 m wide block in the middle.</summary>
     static EngineContext Hall()
     {
-        var ctx = EngineCollection.NewContext();
+        var ctx = NewWorld();
         Floor(Vector3.Zero, 16, 20);
         Box("block", new Vector3(0, 1, 0), new Vector3(4, 2, 1));
         return ctx;
@@ -129,7 +136,7 @@ public class NavigationTests
     [Fact]
     public void AWalledOffRoomIsRefusedAtTheNearestCellOnTheStartsSide()
     {
-        EngineCollection.NewContext();
+        NewWorld();
         Floor(Vector3.Zero, 16, 20);
         Box("partition", new Vector3(0, 1, 0), new Vector3(16, 2, 0.2f));
         var agent = Agent(new Vector3(-6, 0, -6));
@@ -181,7 +188,7 @@ public class NavigationTests
     [Fact]
     public void SurfaceChangesOnlyWhenRebuilt()
     {
-        var ctx = EngineCollection.NewContext();
+        var ctx = NewWorld();
         var path = new NavMeshPath();
         Assert.False(NavMesh.CalculatePath(new Vector3(0, 0, -4), new Vector3(0, 0, 4), path));
         // A surface asked for before the floor exists is not kept empty.
@@ -203,5 +210,19 @@ public class NavigationTests
         Assert.True(NavMesh.SamplePosition(new Vector3(0, 0, 2), out var hit, 0.01f, NavMesh.AllAreas));
         Assert.True(NavMesh.SamplePosition(new Vector3(0, 0, -2), out hit, 0.01f, NavMesh.AllAreas));
         Assert.NotNull(ctx);
+    }
+
+    [Theory]
+    [InlineData(1 << FloorLayer, NavMeshPathStatus.PathComplete)]
+    [InlineData(1 << FloorLayer | 1 << 3, NavMeshPathStatus.PathComplete)]
+    [InlineData(1 << 3, NavMeshPathStatus.PathInvalid)]
+    [InlineData(0, NavMeshPathStatus.PathInvalid)]
+    public void OnlyCollidersOnTheFloorMaskAreWalkedOn(int floorMask, NavMeshPathStatus status)
+    {
+        NewWorld(floorMask);
+        Floor(Vector3.Zero, 6, 6);
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(new Vector3(-2, 0, -2), new Vector3(2, 0, 2), path);
+        Assert.Equal(status, path.Status);
     }
 }

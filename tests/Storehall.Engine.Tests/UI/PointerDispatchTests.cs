@@ -51,9 +51,10 @@ public class PointerDispatchTests
     [InlineData(13, false)]
     [InlineData(5, true)]
     [InlineData(0, true)]
-    public void OnlyElementsOffLayer13BlockPresses(int layer, bool blocks)
+    public void OnlyElementsOffThePassThroughLayersBlockPresses(int layer, bool blocks)
     {
         var s = new UITestScene();
+        UISystem.Current.PassThroughLayers = 1 << 13 | 1 << 3;
         var panel = UIFactory.Panel(s.Canvas, "panel", Color.White).GameObject;
         panel.Layer = layer;
         Assert.Equal(blocks, UISystem.Current.IsOverBlockingElement(new Vector2(50, 50)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Scripts.Utility;
 using Storehall.Engine;
 
 namespace Storehall.Templates.Hall;
@@ -6,7 +7,7 @@ namespace Storehall.Templates.Hall;
 /// <summary>Primitive pieces the hall and its fixtures are built from: a leaf object scaled to its size.</summary>
 public static class Blocks
 {
-    public const int ViewBlockingLayer = 0;
+    public const int ViewBlockingLayer = Layers.ViewBlocking;
 
     /// <summary>A drawn primitive of the given size, with a solid collider on the layer unless told otherwise.</summary>
     public static GameObject Block(Transform parent, string name, Vector3 position, Vector3 size, Color color,

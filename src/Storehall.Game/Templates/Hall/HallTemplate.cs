@@ -20,8 +20,8 @@ public sealed class HallTemplate : Template
 {
     public static readonly HallTemplate Instance = new();
 
-    public const int FloorLayer = 11;
-    public const int WallLayer = 12;
+    public const int FloorLayer = Layers.Floor;
+    public const int WallLayer = Layers.Wall;
     public const float Width = 16f, Height = 4f, WallThickness = 0.2f;
     /// <summary>The entrance wall, and where the expansion wall stands with no section bought.</summary>
     public const float FrontZ = -10f, BaseWallZ = 4f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Scripts.UI;
 using _Scripts.UI.Screens;
+using _Scripts.Utility;
 using Sorvel.TamberGame.Input;
 using Storehall.Engine;
 using Storehall.Engine.UI;
@@ -37,7 +38,7 @@ static class ControlsTemplate
     {
         // The area that catches a thumb never blocks presses; the resting joystick does, so a free mouse can grab it.
         var area = UIFactory.Panel(layout, "WalkArea", Color.Clear);
-        area.GameObject.Layer = UISystem.NonBlockingLayer;
+        area.GameObject.Layer = Layers.UIPassThrough;
         var rect = area.Rect;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new(0.42f, 0.7f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Scripts.Systems.Interaction;
+using _Scripts.Utility;
 using Storehall.Engine;
 using Storehall.Engine.UI;
 
@@ -33,7 +34,7 @@ public class PressTests
             case "UI layer 13":
                 var canvas = UIFactory.Canvas(world.Host.Scene, "Cover", sortOrder: 50);
                 var panel = UIFactory.Panel(canvas, "Panel", Color.Black);
-                if (situation == "UI layer 13") panel.GameObject.Layer = UISystem.NonBlockingLayer;
+                if (situation == "UI layer 13") panel.GameObject.Layer = Layers.UIPassThrough;
                 break;
             case "carrying":
                 var box = world.Box(2f);

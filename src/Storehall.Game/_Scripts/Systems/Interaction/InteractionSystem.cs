@@ -16,8 +16,8 @@ namespace _Scripts.Systems.Interaction;
 /// </summary>
 public class InteractionSystem : Singleton<InteractionSystem>
 {
-    public const int InteractionLayer = 6;
-    public const int SmallInteractableLayer = 10;
+    public const int InteractionLayer = Layers.Interactable;
+    public const int SmallInteractableLayer = Layers.SmallInteractable;
     public const int InteractionLayerMask = 1 << InteractionLayer;
     public const int SmallInteractableLayerMask = 1 << SmallInteractableLayer;
     const int ViewBlockingMask = 1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Scripts.Systems.NPC;
+using _Scripts.Utility;
 using Storehall.Engine;
 using Storehall.Templates;
 
@@ -12,7 +13,7 @@ namespace Storehall.Game.Tests._Scripts.Systems.NPC;
 sealed class NpcWorld : IDisposable
 {
     public const float Frame = 0.02f;
-    public const int FloorLayer = 11;
+    public const int FloorLayer = Layers.Floor;
 
     readonly TempDataFolder folder = new();
     public EngineContext Context { get; }
@@ -20,6 +21,7 @@ sealed class NpcWorld : IDisposable
     public NpcWorld()
     {
         Context = new EngineContext(new EngineOptions { DataFolder = folder.Path, Seed = 3, LogToConsole = false, Clock = new ManualClock(TestHosts.Start) });
+        NavMesh.Settings = NavMesh.Settings with { FloorMask = Layers.Mask(FloorLayer) };
         Box("Floor", new Vector3(0f, -0.25f, 0f), new Vector3(16f, 0.5f, 20f), FloorLayer);
         Box("Island", new Vector3(20f, -0.25f, 0f), new Vector3(4f, 0.5f, 4f), FloorLayer);
         Box("Block", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 1f), 0);

@@ -14,8 +14,8 @@ namespace _Scripts.Systems.Store.Furniture;
 /// </summary>
 public class Furniture : GrabbedObject, ISavable, IPlaceableFurniture, ITriggerEnterHandler, ITriggerStayHandler
 {
-    public const int WallLayer = 12;
-    public const int FloorLayer = 11;
+    public const int WallLayer = Layers.Wall;
+    public const int FloorLayer = Layers.Floor;
     public const int WallLayerMask = 1 << WallLayer;
     const float RayLength = 100f;
     const float ContactGrace = 0.2f;

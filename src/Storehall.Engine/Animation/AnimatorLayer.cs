@@ -11,6 +11,8 @@ public sealed class AnimatorLayer(string name)
     public float Time { get; private set; }
     /// <summary>The state being faded out, while a cross-fade lasts.</summary>
     public AnimationClip? Previous { get; private set; }
+    /// <summary>Seconds into the state being faded out.</summary>
+    public float PreviousTime { get; private set; }
     float fadeDuration, fadeElapsed;
 
     /// <summary>How far the current state has played: 1 per full length, growing past 1 as a loop repeats.</summary>
@@ -24,6 +26,7 @@ public sealed class AnimatorLayer(string name)
     internal void Play(AnimationClip state, float normalizedTime, float fade)
     {
         Previous = fade > 0f && Current != null ? Current : null;
+        PreviousTime = Time;
         fadeDuration = fade;
         fadeElapsed = 0f;
         Current = state;
@@ -33,7 +36,11 @@ public sealed class AnimatorLayer(string name)
     internal void Advance(float dt)
     {
         if (Current == null) return;
-        Time = Current.Loop ? Time + dt : MathF.Min(Time + dt, Current.Length);
+        Time = Advanced(Current, Time, dt);
+        if (Previous != null) PreviousTime = Advanced(Previous, PreviousTime, dt);
         if (Previous != null && (fadeElapsed += dt) >= fadeDuration) Previous = null;
     }
+
+    static float Advanced(AnimationClip clip, float time, float dt) =>
+        clip.Loop ? time + dt : MathF.Min(time + dt, clip.Length);
 }

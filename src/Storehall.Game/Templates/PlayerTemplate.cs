@@ -30,8 +30,7 @@ public sealed class PlayerTemplate : Template
         new GameObject(scene, "RayStart", cameraObject.Transform);
         var aim = new GameObject(scene, "RayPoint", cameraObject.Transform);
         aim.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
-        aim.Transform.LocalScale = new Vector3(0.003f);
-        aim.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Material = new Material(Color.White) });
+        BuildCrosshair(aim);
         var hand = new GameObject(scene, "GrabPosition", cameraObject.Transform);
         hand.Transform.LocalPosition = new Vector3(0f, -0.5f, 1f);
 
@@ -47,5 +46,21 @@ public sealed class PlayerTemplate : Template
             tools = ToolModels.BuildHand(cameraObject.Transform),
         });
         return player;
+    }
+
+    /// <summary>
+    /// The aim's dot: glowing white over a dark disc just behind it, so it reads on light walls and dark
+    /// floors alike. About eight pixels across on a 720-pixel-high window.
+    /// </summary>
+    static void BuildCrosshair(GameObject aim)
+    {
+        var scene = aim.Scene;
+        var dot = new GameObject(scene, "Dot", aim.Transform);
+        dot.Transform.LocalScale = new Vector3(0.004f);
+        dot.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Material = new Material(Color.White) { Emission = Color.White } });
+        var outline = new GameObject(scene, "Outline", aim.Transform);
+        outline.Transform.LocalPosition = new Vector3(0f, 0f, 0.003f);
+        outline.Transform.LocalScale = new Vector3(0.0068f);
+        outline.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Material = new Material(new Color(0.08f, 0.08f, 0.1f)) });
     }
 }

@@ -11,7 +11,7 @@ namespace Storehall.Templates.Machines;
 /// <summary>The spray bottle and the wrench: the models in the player's hand and on their stands.</summary>
 public static class ToolModels
 {
-    public const string SprayName = "Spray", WrenchName = "Wrench";
+    public const string SprayName = ToolsFile.SprayTemplate, WrenchName = ToolsFile.WrenchTemplate;
     static readonly Color Bottle = new(0.2f, 0.55f, 0.95f);
     static readonly Color Label = new(0.95f, 0.95f, 0.4f);
     static readonly Color Chrome = new(0.78f, 0.8f, 0.84f);

@@ -96,6 +96,7 @@ public class CatalogueLoadingTests : IDisposable
     [InlineData("products.json", "products", "storageType", 7, "product 0 has no StorageType 7")]
     [InlineData("gym_machines.json", "machines", "gymMachineTypeId", "rowing", "gym machine 0 names the unknown machine type 'rowing'")]
     [InlineData("sections.json", "sections", "sectionId", 9, "section 0 is missing")]
+    [InlineData("tools.json", "tools", "productTemplateName", "Hammer", "the tool with template \"Spray\" must be listed once")]
     public void ADanglingReferenceOrBadValueIsRejected(string file, string list, string field, object value, string problem)
     {
         Edit(file, n => n[list]![0]![field] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value));

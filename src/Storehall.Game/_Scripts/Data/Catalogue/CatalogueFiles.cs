@@ -88,10 +88,14 @@ public sealed class LicensesFile<T> : IValidatedData where T : LicenseData
 public sealed class ToolsFile : IValidatedData
 {
     public const string Path = "data/tools.json";
+    /// <summary>The player's hand holds these models, so each must be listed.</summary>
+    public const string SprayTemplate = "Spray", WrenchTemplate = "Wrench";
     public List<ToolData> tools = new();
 
     public string? Validate() => FirstProblem(
         DuplicateId(tools, t => t.productId, "tool"),
+        FirstProblem(new[] { SprayTemplate, WrenchTemplate }.Select(name =>
+            tools.Count(t => t.productTemplateName == name) == 1 ? null : $"the tool with template \"{name}\" must be listed once")),
         FirstProblem(tools.Select(t => t.maxAmount >= t.boxNumber && t.boxNumber > 0 ? null : $"tool {t.productId} must add at least one use and no more than its maximum")));
 }
 

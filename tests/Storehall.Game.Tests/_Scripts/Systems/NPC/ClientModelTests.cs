@@ -31,9 +31,10 @@ public class ClientModelTests
         world.Run(0.5f);
         Assert.True(model.PlayAnimation(ClientModel.WalkAnimation, 0.2f));
         Assert.Equal(("Walk", 0f), (Layer(model).Current!.Name, Layer(model).NormalizedTime));
-        Assert.Equal(["Walk", "Idle", "TakeProduct", "GiveMoney", "Train"], model.setForceAnimation!.animationNames);
+        Assert.Equal(["Walk", "Idle", "TakeProduct", "GiveMoney", "Run", "Cycle", "BenchPress", "Squat", "Row", "Curl"],
+            model.setForceAnimation!.animationNames);
 
-        Assert.False(model.PlayAnimation(5, 0.2f));
+        Assert.False(model.PlayAnimation(10, 0.2f));
         Assert.False(model.PlayAnimation(-1, 0.2f));
         Assert.Equal("Walk", Layer(model).Current!.Name);
     }

@@ -61,11 +61,10 @@ public class GymMachineTests
         Assert.False(m.Machine.CanClientUse(second));
         Assert.True(m.Machine.CanClientUse(first));
 
-        // The customer's rig has no clip of this training's index, so it stands idle instead.
         var curls = GameCatalogue.Instance.TrainingTypes.First(t => t.id == "curls");
         m.Machine.StartClientTraining(first, curls);
         Assert.Null(m.Machine.IncomingStoreClient);
-        Assert.Equal("Idle", first.model!.GetComponent<Animator>()!.Layers[0].Current!.Name);
+        Assert.Equal("Curl", first.model!.GetComponent<Animator>()!.Layers[0].Current!.Name);
         m.World.Run(1f);
         var spot = m.Machine.clientPositionsPerTrainingType[curls];
         Assert.Equal(spot.Position, first.model.Transform.Position);

@@ -143,6 +143,7 @@ public class UnpackingTests
         Assert.Equal(ShelfPlacingType.Front_6x2x1, bars.shelfPlacingType);
         shelf.SpawnInitialProducts(bars, 20);
         Assert.Equal(12, shelf.Products.Count);
+        Assert.Contains(world.Host.Context.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("holds 12 of product 1, not 20"));
         Assert.Equal(shelf.ShelfPlacings[0].spots[0].Position, shelf.Products[0].Transform.Position);
     }
 }

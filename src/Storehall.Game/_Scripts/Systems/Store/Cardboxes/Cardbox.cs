@@ -5,6 +5,7 @@ using _Scripts.Systems.Store.Checkout;
 using _Scripts.Systems.Store.Furniture;
 using _Scripts.Tutorial;
 using _Scripts.Utility;
+using Storehall.Engine;
 
 namespace _Scripts.Systems.Store.Cardboxes;
 
@@ -23,6 +24,7 @@ public class Cardbox : CardboxGeneral
         prod = product as ProductData;
         products.Clear();
         if (prod == null) return;
+        if (number > spots.Length) Debug.LogError($"A box of product {prod.productId} holds {spots.Length}, not {number}");
         for (int k = 0; k < number && k < spots.Length; k++)
         {
             var item = ProductManager.Instance!.SpawnProduct(prod);

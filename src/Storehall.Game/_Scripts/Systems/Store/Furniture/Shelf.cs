@@ -104,6 +104,7 @@ public class Shelf : Interactable, IPlacingShelf
     {
         DetermineSpots(pd.shelfPlacingType);
         var count = Math.Min(num, productSpots.Count);
+        if (num > count) Debug.LogError($"A board of {Cupboard?.Name} holds {count} of product {pd.productId}, not {num}");
         for (int i = 0; i < count; i++)
         {
             var item = ProductManager.Instance!.SpawnProduct(pd);

@@ -1,0 +1,78 @@
+using System.Numerics;
+using _Scripts.Systems.NPC;
+using _Scripts.Systems.NPC.Body;
+using Storehall.Engine;
+using Storehall.Templates;
+
+namespace Storehall.Game.Tests._Scripts.Systems.NPC;
+
+[Collection(HostCollection.Name)]
+public class PersonRigTests
+{
+    static (PersonRig rig, Animator animator) Person(NpcWorld world)
+    {
+        var model = world.Model();
+        return (model.GetComponent<PersonRig>()!, model.GetComponent<Animator>()!);
+    }
+
+    static float Pitch(Transform joint) => Rotations.ToEuler(joint.LocalRotation).X is var x && x > 180f ? x - 360f : x;
+
+    [Fact]
+    public void EveryLookBuildsAllItsJointsAndPoints()
+    {
+        using var world = new NpcWorld();
+        Assert.True(CustomerTemplate.All.Length >= 8);
+        foreach (var template in CustomerTemplate.All)
+        {
+            var person = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            var rig = person.GetComponentInChildren<PersonRig>()!;
+            Assert.All(new[] { rig.Hips, rig.Spine, rig.ShoulderL, rig.ShoulderR, rig.ElbowL, rig.ElbowR, rig.HipL, rig.HipR, rig.KneeL, rig.KneeR, rig.BothHands },
+                Assert.NotNull);
+            Assert.NotNull(person.GetComponent<StoreClient>()!.MoneyPos);
+            Assert.InRange(rig.animator!.Joint("InfoPos")!.Position.Y, 2.05f, 2.15f);
+        }
+        Assert.Equal(CustomerTemplate.All.Length, CustomerTemplate.All.Select(t => t.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void WalkingSwingsTheLegsOppositeAndAFrozenAnimatorHoldsThePose()
+    {
+        using var world = new NpcWorld();
+        var (rig, animator) = Person(world);
+        animator.Play(BodyMotions.Walk);
+        world.Run(0.26f);
+        Assert.True(Pitch(rig.HipL!) < -20f && Pitch(rig.HipR!) > 20f, "a quarter step: left leg forward, right back");
+
+        animator.Enabled = false;
+        var held = rig.HipL!.LocalRotation;
+        world.Run(0.3f);
+        Assert.Equal(held, rig.HipL!.LocalRotation);
+    }
+
+    [Fact]
+    public void ACrossFadeBlendsThePreviousClipIntoTheNext()
+    {
+        using var world = new NpcWorld();
+        var (rig, animator) = Person(world);
+        animator.Play(BodyMotions.Idle);
+        world.Run(0.1f);
+        animator.CrossFade(BodyMotions.Curl, 1.8f);
+        // Half way through the curl's lift the elbows bend fully; half way through the fade, about half of that.
+        world.Run(0.9f);
+        float curled = BodyMotions.Sample(BodyMotions.Curl, 0.5f).ElbowL.X;
+        Assert.InRange(Pitch(rig.ElbowL!), curled * 0.65f, curled * 0.35f);
+        world.Run(1f);
+        Assert.Equal(BodyMotions.Sample(BodyMotions.Curl, 1.9f / 1.8f % 1f).ElbowL.X, Pitch(rig.ElbowL!), 0.5f);
+    }
+
+    [Fact]
+    public void EveryTrainingClipHasItsOwnMotion()
+    {
+        var trainings = PersonBodyClipNames().Skip(ClientModel.GetGymBandAnimation + 1).ToList();
+        Assert.All(trainings, clip => Assert.True(BodyMotions.Knows(clip), clip));
+        var poses = trainings.Select(clip => BodyMotions.Sample(clip, 0.25f)).ToList();
+        Assert.Equal(poses.Count, poses.Distinct().Count());
+    }
+
+    static IEnumerable<string> PersonBodyClipNames() => Storehall.Templates.People.PersonBody.Clips.Select(c => c.Name);
+}

@@ -8,13 +8,17 @@ namespace Storehall.Desktop.Rendering;
 /// <summary>
 /// Floating labels and price tags: drawn in the 3D pass facing the viewer, so walls and shelves in
 /// front of them hide them. They test depth but don't write it, so overlapping labels stay whole.
-/// A label turned to the viewer would cut into the sign or shelf it sits on; it is drawn slid toward
-/// the eye by half its width and shrunk to match, so it looks the same but stands clear of its surface.
+/// A label turned to the viewer would cut into the sign or shelf it sits on when seen at an angle; it is
+/// slid toward the eye by as much as its half width reaches past its own plane (the object's facing), up to
+/// a few centimetres, and shrunk to match, so it looks the same but stands clear of its surface. Seen square
+/// on it is not slid, so the far side of a two-sided display stays hidden behind it.
 /// </summary>
 public static class WorldTextRenderer
 {
     // Smaller than this they are unreadable anyway.
     const float MinPixels = 6f;
+    // Less than the thinnest wall a label stands outside of.
+    const float MaxSlide = 0.06f;
 
     /// <summary>Draws inside the 3D pass of the given camera.</summary>
     public static void Draw(Engine.Scene scene, Camera camera, UiFonts fonts)
@@ -43,7 +47,11 @@ public static class WorldTextRenderer
             var scale = height / UiFonts.BaseSize;
             var widthScale = scale * lossy.X / lossy.Y;
             var distance = Vector3.Distance(position, eyePosition);
-            var slide = MathF.Min(MathF.Abs(extent.X * widthScale) / 2f + 0.02f, distance - camera.Near * 2f);
+            var facing = MathF.Abs(Vector3.Dot((position - eyePosition) / distance, text.Transform.Forward));
+            var sine = MathF.Sqrt(MathF.Max(0f, 1f - facing * facing));
+            // A quarter more than the plane crossing (a label may be a little wider than its plate), but never
+            // so far that a label outside a wall comes through it.
+            var slide = MathF.Min(MathF.Min(MathF.Abs(extent.X * widthScale) / 2f * sine * 1.25f + 0.01f, MaxSlide), distance - camera.Near * 2f);
             var shrink = (distance - slide) / distance;
             scale *= shrink;
             widthScale *= shrink;

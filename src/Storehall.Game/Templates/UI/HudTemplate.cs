@@ -51,6 +51,16 @@ public static class HudTemplate
         ui.DeliveryScreen = Shop.DeliveryTemplate.Build(canvas, DeliveryOrder);
         ui.ControlsTutorialScreen = ControlsTemplate.BuildTutorial(canvas, OverlayOrder);
         ui.SettingsScreen = SettingsTemplate.Build(canvas, OverlayOrder);
+        canvas.AddComponent(new HudLayout
+        {
+            Canvas = canvas.GetComponent<Canvas>()!,
+            StoreLevel = ui.StoreLevel.GameObject.Rect(),
+            TutorialPanel = ui.TutorialScreen.Content.GameObject.Rect(),
+            TutorialScreen = ui.TutorialScreen,
+            LessonPages = [ui.ControlsTutorialScreen.DragScreen.Rect(), ui.ControlsTutorialScreen.MoveScreen.Rect()],
+            LessonScreen = ui.ControlsTutorialScreen,
+            Notice = ui.TimedMessageScreen._root.Rect(),
+        });
         return ui;
     }
 

@@ -1,0 +1,48 @@
+using _Scripts.UI.Screens;
+using Storehall.Engine;
+using Storehall.Engine.UI;
+
+namespace _Scripts.UI;
+
+/// <summary>
+/// Keeps the heads-up display free of overlaps from portrait to ultra-wide windows. The top bar is one row
+/// when the level bar fits between the counters and the calendar, else the level bar takes a second row;
+/// the tutorial panel sits under the bar on the left, and the lesson page and the notices stack in the
+/// middle, below the tutorial panel whenever they would reach into it.
+/// </summary>
+public class HudLayout : Behaviour
+{
+    const float Margin = 36, Gap = 16, RowHeight = 104;
+    /// <summary>Where the counters end and how wide the right-hand group is, in reference units.</summary>
+    const float CountersRight = Margin + 400 + 240, RightGroupWidth = 340 + 24 + 104 + Margin;
+    const float LevelWidth = 560, TutorialWidth = 640, TutorialHeight = 150;
+    const float LessonWidth = 1000, LessonHeight = 140, NoticeHeight = 96;
+
+    public Canvas Canvas = null!;
+    public UIRect StoreLevel = null!;
+    public UIRect TutorialPanel = null!;
+    public BaseUIScreen TutorialScreen = null!;
+    public UIRect[] LessonPages = [];
+    public BaseUIScreen LessonScreen = null!;
+    public UIRect Notice = null!;
+
+    public bool TwoRows { get; private set; }
+
+    protected override void LateUpdate() => Arrange(UISystem.Current.ScreenSize.X / Canvas.ScaleFactor);
+
+    void Arrange(float width)
+    {
+        TwoRows = width / 2 - LevelWidth / 2 < CountersRight + Gap / 4 || width / 2 + LevelWidth / 2 > width - RightGroupWidth - Gap / 4;
+        StoreLevel.AnchoredPosition = StoreLevel.AnchoredPosition with { Y = -(TwoRows ? Margin + RowHeight + Gap : Margin) };
+        var barBottom = Margin + RowHeight + (TwoRows ? RowHeight + Gap : 0);
+
+        TutorialPanel.AnchoredPosition = TutorialPanel.AnchoredPosition with { Y = -(barBottom + Gap) };
+        var middleTop = barBottom + Gap;
+        bool reachesTutorial = width / 2 - LessonWidth / 2 < Margin + TutorialWidth + Gap;
+        if (TutorialScreen.IsVisible() && reachesTutorial) middleTop += TutorialHeight + Gap;
+
+        foreach (var page in LessonPages) page.AnchoredPosition = page.AnchoredPosition with { Y = -(middleTop + LessonHeight / 2) };
+        if (LessonScreen.IsVisible()) middleTop += LessonHeight + Gap;
+        Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = -(middleTop + NoticeHeight / 2) };
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Storehall.Engine.UI;
+
+namespace Storehall.Game.Tests._Scripts.UI;
+
+[Collection(HostCollection.Name)]
+public class HudLayoutTests
+{
+    static readonly string[] TopBar = ["UI/TopBar/Money/Dollars", "UI/TopBar/Money/Premium", "UI/TopBar/StoreLevel", "UI/TopBar/Calendar", "UI/TopBar/Settings"];
+
+    static List<(string Path, ScreenRect Rect)> Shown(StartedGame game, IEnumerable<string> paths)
+    {
+        UISystem.Current.UpdateLayout();
+        return paths.Select(p => (p, game.Driver.Find(p))).Where(e => e.Item2.ActiveInHierarchy)
+            .Select(e => (e.p, e.Item2.Rect().ScreenRect)).ToList();
+    }
+
+    static void AssertApart(List<(string Path, ScreenRect Rect)> shown, Vector2 screen)
+    {
+        foreach (var (path, r) in shown)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= screen.X + 0.5f && r.YMax <= screen.Y + 0.5f, $"{path} leaves the {screen} window");
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                var overlap = shown[i].Rect.Intersect(shown[j].Rect);
+                Assert.True(overlap.Width <= 0.5f || overlap.Height <= 0.5f, $"{shown[i].Path} overlaps {shown[j].Path} at {screen}");
+            }
+    }
+
+    [Theory]
+    [InlineData(600, 700)]
+    [InlineData(768, 1024)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    public void TheHudLaysOutWithoutOverlapsFromPortraitToUltraWide(int width, int height)
+    {
+        using var game = new StartedGame();
+        var screen = new Vector2(width, height);
+        UISystem.Current.ScreenSize = screen;
+        game.UI.EnqueueMessage("Esc frees the cursor", 10);
+        game.UI.ShowTutorialMessage("Tutorial", "Pick up a box and throw it");
+        game.Host.Run(1f);
+
+        string[] panels = ["UI/Tutorial/Content", "UI/TimedMessage/Root", "UI/ControlsTutorial/Drag"];
+        var shown = Shown(game, TopBar.Concat(panels));
+        Assert.Contains(shown, s => s.Path == "UI/TimedMessage/Root");
+        Assert.Contains(shown, s => s.Path == "UI/Tutorial/Content");
+        AssertApart(shown, screen);
+    }
+}

@@ -41,8 +41,12 @@ public partial class DataSaver
         .CountedList<CardboxRecord>(CardboxesTable, CardboxesTable, "CardboxNumber", CardboxesTable, "Cardbox_")
         .CountedList<ActiveStoreServiceRecord>(StoreServicesTable, StoreServicesTable, "ActiveStoreServicesNumber", ActiveServicesList, "ActiveStoreService_")
         .RequiredEntry(OrdersTable, OrdersTable)
-        .CountedList<object>(OrdersTable, OrdersTable, "CurrentOrders", OrdersList, "Order_")
+        .CountedList<Systems.Store.CartEntry>(OrdersTable, OrdersTable, "CurrentOrders", OrdersList, "Order_", OrderProblem)
         .Count(OrdersTable, OrdersTable, "DoneOrders");
+
+    static string? OrderProblem(Systems.Store.CartEntry order) =>
+        !Enum.IsDefined(order.productType) ? $"no product type {(int)order.productType}"
+        : order.amount < 0 || order.remainingOrderTime < 0 ? "a negative amount or delivery time" : null;
 
     static readonly ContextStatic<SaveSchema> schema = new();
 

@@ -47,9 +47,10 @@ public sealed class SaveSchema
     /// <summary>
     /// A list of records <paramref name="prefix"/>0 to count − 1 in <paramref name="listEntry"/>, its length stored in
     /// <paramref name="countName"/>. The count must not exceed the values present (checked before any loop), and each
-    /// record must be there with its type.
+    /// record must be there with its type and pass <paramref name="check"/> (for records that can't check themselves).
     /// </summary>
-    public SaveSchema CountedList<TRecord>(string table, string countEntry, string countName, string listEntry, string prefix)
+    public SaveSchema CountedList<TRecord>(string table, string countEntry, string countName, string listEntry, string prefix,
+        Func<TRecord, string?>? check = null)
     {
         Count(table, countEntry, countName);
         rules.Add(db =>
@@ -62,7 +63,7 @@ public sealed class SaveSchema
                 var problem = db.Peek(table, listEntry, prefix + i) switch
                 {
                     null => $"{where} is missing",
-                    TRecord record => RecordProblem(record, where),
+                    TRecord record => RecordProblem(record, where) ?? (check?.Invoke(record) is { } p ? $"{where}: {p}" : null),
                     var other => $"{where} is a {other.GetType().Name}, not a {typeof(TRecord).Name}",
                 };
                 if (problem != null) return problem;

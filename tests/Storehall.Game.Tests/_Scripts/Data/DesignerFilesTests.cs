@@ -40,6 +40,34 @@ public partial class DesignerFilesTests
         Assert.All(banks.SelectMany(b => b.clips), c => Assert.True(File.Exists(Shipped.PathOf($"sounds/{c.file}.wav")), $"no sound file for {c.file}"));
     }
 
+    /// <summary>
+    /// Each kind of catalogue item names templates the game registers. A kind whose templates aren't built yet has
+    /// none registered and is left out, but once one of its templates is there every name of that kind must be.
+    /// </summary>
+    [Fact]
+    public void EveryTemplateNamedInTheCatalogueIsRegistered()
+    {
+        using var folder = new TempDataFolder();
+        LoadedHosts.Start(folder);
+        var catalogue = GameCatalogue.Instance;
+        var kinds = new (string kind, IEnumerable<global::_Scripts.Data.GeneralProduct> items)[]
+        {
+            ("product", catalogue.Products), ("furniture", catalogue.Furniture), ("gym machine", catalogue.GymMachines), ("tool", catalogue.Tools),
+        };
+        var checkedKinds = 0;
+        foreach (var (kind, items) in kinds)
+        {
+            var names = items.Select(i => global::_Scripts.Data.GeneralProduct.baseProductsPath + i.productTemplateName).ToList();
+            if (!names.Any(n => Resources.Load<Template>(n) != null)) continue;
+            checkedKinds++;
+            Assert.All(names, n => Assert.True(Resources.Load<Template>(n) != null, $"no {kind} template {n}"));
+        }
+        var boxes = kinds.SelectMany(k => k.items).Select(i => i.cardboxTemplate).Where(n => n.Length > 0).Distinct().ToList();
+        if (boxes.Any(n => Resources.Load<Template>(n) != null))
+            Assert.All(boxes, n => Assert.True(Resources.Load<Template>(n) != null, $"no box template {n}"));
+        Assert.True(checkedKinds > 0);
+    }
+
     [GeneratedRegex("^[A-Z][A-Z0-9]*(_[A-Z0-9]+)+$")]
     private static partial Regex TextKey();
 

@@ -27,13 +27,17 @@ public class DamagedSaveTests
     [InlineData("PlayerData/Player/TutorialStep", "int", "-1")]
     [InlineData("PlayerData/Player/StoreLevel", "int", "-1")]
     [InlineData("PlayerData/Player/StoreEnlargments", "int", "99")]
+    [InlineData("Orders/OrdersList/Order_0", "CartEntry", """{"productType": 9, "productId": 0, "remainingOrderTime": 5, "amount": 1}""")]
+    [InlineData("Orders/OrdersList/Order_0", "CartEntry", """{"productType": 0, "productId": 0, "remainingOrderTime": "NaN", "amount": 1}""")]
     public void ADamagedNewestSaveStartsOnThePreviousOne(string path, string type, string json)
     {
         using var folder = new TempDataFolder();
         File.WriteAllText(folder.File(DataSaver.saveNames[0]), With(111f, Earlier).ToJsonString());
         var damaged = With(222f, TestHosts.Start);
         var parts = path.Split('/');
+        damaged[parts[0]]![parts[1]] ??= new JsonObject(); // a list entry the game left empty is not written
         damaged[parts[0]]![parts[1]]![parts[2]] = Value(type, JsonNode.Parse(json));
+        if (parts[1] == "OrdersList") damaged["Orders"]!["Orders"]!["CurrentOrders"] = Value("int", 1); // so the line is read
         File.WriteAllText(folder.File(DataSaver.saveNames[1]), damaged.ToJsonString());
         TestHosts.Options(folder); // the consent answers, before the preference is written
         new Preferences(folder.File("preferences.json"), new GameLog(null, false)).SetInt(DataSaver.LastSaveIndexKey, 1);

@@ -17,7 +17,6 @@ public class DataSaverLoadTests
     [InlineData(1, new[] { "garbage", "garbage", "int", "noOrders" }, Initial, 0, 1)]
     [InlineData(3, new[] { "20", "21", "22", "23" }, 23f, 3, 0)]
     [InlineData(1, new[] { "20", "int", "22", "23" }, 20f, 1, 2)]
-    [InlineData(7, new[] { "20", null, null, "23" }, 20f, 0, 1)]
     public void LoadsTheNewestValidSlotSearchingBackwards(int preference, string?[] slots, float expectedDollars, int preferenceAfterLoad, int nextWriteSlot)
     {
         using var f = new SaveFixture();

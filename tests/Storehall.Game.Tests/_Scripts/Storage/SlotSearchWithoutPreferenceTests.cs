@@ -36,13 +36,17 @@ public class SlotSearchWithoutPreferenceTests
         Assert.True(f.Saver.SaveProblem() == null);
     }
 
-    [Fact]
-    public void AnUnreadablePreferenceCountsAsLost()
+    [Theory]
+    [InlineData("one")]
+    [InlineData("7")] // a slot that doesn't exist
+    [InlineData("-1")]
+    public void AnUnreadablePreferenceCountsAsLost(string preference)
     {
         using var f = new SaveFixture();
         f.WriteSlot(0, SaveWith("10@3", TestHosts.Start));
         f.WriteSlot(1, SaveWith("11@1", TestHosts.Start));
-        PlayerPrefs.SetString(DataSaver.LastSaveIndexKey, "one");
+        if (int.TryParse(preference, out var number)) PlayerPrefs.SetInt(DataSaver.LastSaveIndexKey, number);
+        else PlayerPrefs.SetString(DataSaver.LastSaveIndexKey, preference);
 
         f.Saver.LoadData(false);
 

@@ -44,15 +44,15 @@ public sealed class ReviewPromptView
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Shade);
         var card = CardRect();
         Raylib.DrawRectangleRounded(card, 0.1f, 8, Card);
-        DrawText(fonts.Regular, "Enjoying Storehall?", new Vector2(card.X + 28, card.Y + 26), 28, Ink);
-        DrawText(fonts.Regular, "Tap a star to rate it on the store.", new Vector2(card.X + 28, card.Y + 66), 20, Muted);
+        DrawText(fonts.Regular, ReviewPrompt.Title, new Vector2(card.X + 28, card.Y + 26), 28, Ink);
+        DrawText(fonts.Regular, ReviewPrompt.Message, new Vector2(card.X + 28, card.Y + 66), 20, Muted);
 
         var mouse = Raylib.GetMousePosition();
         var lit = StarUnder(mouse) is > 0 and var hovered ? hovered : prompt.Stars;
         for (int i = 1; i <= ReviewPrompt.MaxStars; i++) DrawStar(StarCentre(i), i <= lit ? Star : EmptyStar);
 
-        DrawButton(fonts, NotNowButton(), "Not now", Action, mouse);
-        DrawButton(fonts, SubmitButton(), "Submit", prompt.CanSubmit ? Action : EmptyStar, mouse);
+        DrawButton(fonts, NotNowButton(), ReviewPrompt.NotNowLabel, Action, mouse);
+        DrawButton(fonts, SubmitButton(), ReviewPrompt.SubmitLabel, prompt.CanSubmit ? Action : EmptyStar, mouse);
     }
 
     static Rectangle CardRect() =>

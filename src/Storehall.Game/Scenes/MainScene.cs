@@ -4,6 +4,7 @@ using _Scripts.Entities.Player;
 using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
+using _Scripts.Systems.NPC;
 using _Scripts.Systems.Store;
 using _Scripts.Systems.PlayerInputSystem;
 using _Scripts.Utility;
@@ -69,8 +70,35 @@ public sealed class MainScene
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
         PlaceTestObjects();
         PlaceToolStands(scene, hall, player);
+        AddPeople(scene, managers, hall);
         LookAreaTemplate.Instance.Build(scene);
         return new MainScene(managers, hall, player);
+    }
+
+    /// <summary>Customers come and leave through the exits; passers-by walk the pavement outside.</summary>
+    static void AddPeople(Scene scene, GameObject managers, GameObject hall)
+    {
+        var people = new GameObject(scene, "People", hall.Transform).Transform;
+        var exits = HallTemplate.Exits.Select((p, i) => Point(scene, people, "Customer Spawn " + i, p)).ToArray();
+        var street = HallTemplate.Street.Select((p, i) => Point(scene, people, "Street " + i, p)).ToArray();
+        var templates = CustomerTemplate.All.Cast<Template>().ToList();
+        var customers = new GameObject(scene, "Customers", people).AddComponent(new ClientSpawner
+        {
+            ClientTemplates = templates, ClientSpawnPoints = exits, ClientsParent = people,
+        });
+        var citizens = new GameObject(scene, "Passers-by", people).AddComponent(new ClientSpawner
+        {
+            ClientTemplates = templates, CitizensSpawnPoints = street, CitizensParent = people,
+        });
+        new GameObject(scene, "ClientManager", managers.Transform)
+            .AddComponent(new ClientManager { ClientSpawner = customers, CitizenSpawner = citizens });
+    }
+
+    static Transform Point(Scene scene, Transform parent, string name, Vector3 position)
+    {
+        var point = new GameObject(scene, name, parent).Transform;
+        point.Position = position;
+        return point;
     }
 
     /// <summary>The computer's catalogue managers and the orders on their way.</summary>

@@ -32,17 +32,19 @@ public static class ConsentBannerTemplate
         var card = UIFactory.Panel(canvas, "FirstLayer", ConsentWidgets.Card, 28).GameObject
             .Place(UIRect.Anchors.Bottom, new Vector2(0, 40), new Vector2(1760, 360));
         view.firstLayer = card;
-        ConsentWidgets.Label(card, "Title", Title, 52, ConsentWidgets.Ink, TextAnchor.Left, bold: true)
-            .GameObject.Place(UIRect.Anchors.TopLeft, new Vector2(60, -30), new Vector2(1640, 70));
+        var title = ConsentWidgets.Label(card, "Title", Title, 52, ConsentWidgets.Ink, TextAnchor.Left, bold: true);
+        title.GameObject.Place(UIRect.Anchors.TopLeft, new Vector2(60, -30), new Vector2(1640, 70));
+        view.texts.Add((title, "CONSENT_TITLE", Title));
         var message = ConsentWidgets.Label(card, "Message", Message, 36, ConsentWidgets.Muted, TextAnchor.TopLeft);
+        view.texts.Add((message, "CONSENT_MESSAGE", Message));
         message.Wrap = true;
         message.GameObject.Place(UIRect.Anchors.TopLeft, new Vector2(60, -110), new Vector2(1640, 100));
 
-        view.denyAllButton = ConsentWidgets.Button(card, "DenyAll", "Deny all", primary: false);
+        view.denyAllButton = Button(view, card, "DenyAll", "CONSENT_DENY_ALL", "Deny all", primary: false);
         view.denyAllButton.GameObject.Place(UIRect.Anchors.BottomLeft, new Vector2(60, 40), new Vector2(420, 100));
-        view.moreOptionsButton = ConsentWidgets.Button(card, "MoreOptions", "More options", primary: false);
+        view.moreOptionsButton = Button(view, card, "MoreOptions", "CONSENT_MORE_OPTIONS", "More options", primary: false);
         view.moreOptionsButton.GameObject.Place(UIRect.Anchors.Bottom, new Vector2(0, 40), new Vector2(420, 100));
-        view.acceptAllButton = ConsentWidgets.Button(card, "AcceptAll", "Accept all");
+        view.acceptAllButton = Button(view, card, "AcceptAll", "CONSENT_ACCEPT_ALL", "Accept all");
         view.acceptAllButton.GameObject.Place(UIRect.Anchors.BottomRight, new Vector2(-60, 40), new Vector2(420, 100));
     }
 
@@ -53,8 +55,9 @@ public static class ConsentBannerTemplate
         var card = UIFactory.Panel(canvas, "SecondLayer", ConsentWidgets.Card, 28).GameObject
             .Place(UIRect.Anchors.Center, Vector2.Zero, new Vector2(1200, height));
         view.secondLayer = card;
-        ConsentWidgets.Label(card, "Title", Title, 52, ConsentWidgets.Ink, TextAnchor.Left, bold: true)
-            .GameObject.Place(UIRect.Anchors.TopLeft, new Vector2(60, -30), new Vector2(1080, 70));
+        var title = ConsentWidgets.Label(card, "Title", Title, 52, ConsentWidgets.Ink, TextAnchor.Left, bold: true);
+        title.GameObject.Place(UIRect.Anchors.TopLeft, new Vector2(60, -30), new Vector2(1080, 70));
+        view.texts.Add((title, "CONSENT_TITLE", Title));
 
         for (int i = 0; i < settings.Services.Count; i++)
         {
@@ -65,13 +68,21 @@ public static class ConsentBannerTemplate
                 .GameObject.Place(UIRect.Anchors.TopLeft, new Vector2(0, 0), new Vector2(880, 56));
             var description = ConsentWidgets.Label(row, "Description", service.Description, 30, ConsentWidgets.Muted, TextAnchor.Left);
             description.MinFontSize = 20;
+            view.texts.Add((description, "CONSENT_ABOUT_" + service.TemplateId, service.Description));
             description.GameObject.Place(UIRect.Anchors.BottomLeft, new Vector2(0, 6), new Vector2(880, 44));
             var toggle = ConsentWidgets.Switch(row, "Switch");
             toggle.GameObject.Place(UIRect.Anchors.Right, Vector2.Zero, new Vector2(140, 64));
             view.serviceToggles[service.TemplateId] = toggle;
         }
 
-        view.saveButton = ConsentWidgets.Button(card, "Save", "Save");
+        view.saveButton = Button(view, card, "Save", "CONSENT_SAVE", "Save");
         view.saveButton.GameObject.Place(UIRect.Anchors.Bottom, new Vector2(0, 40), new Vector2(420, 100));
+    }
+
+    static Button Button(ConsentBannerView view, GameObject card, string name, string key, string english, bool primary = true)
+    {
+        var button = ConsentWidgets.Button(card, name, english, primary);
+        view.texts.Add((button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!, key, english));
+        return button;
     }
 }

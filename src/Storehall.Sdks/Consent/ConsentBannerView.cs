@@ -18,6 +18,8 @@ public sealed class ConsentBannerView : Behaviour
     public Button saveButton = null!;
     /// <summary>The service list's switches by template id.</summary>
     public Dictionary<string, Toggle> serviceToggles = new();
+    /// <summary>Every label with its string-table key and its English text.</summary>
+    public List<(Text Label, string Key, string English)> texts = new();
 
     ConsentLayer shown = ConsentLayer.None;
 
@@ -41,11 +43,12 @@ public sealed class ConsentBannerView : Behaviour
     }
 
     /// <summary>
-    /// The dialog opens: the switches start from the current decisions, and keep what the player sets
-    /// while moving between its layers.
+    /// The dialog opens, in the game's chosen language: the switches start from the current decisions, and
+    /// keep what the player sets while moving between its layers.
     /// </summary>
-    public void ResetSwitches()
+    public void Open()
     {
+        foreach (var (label, key, english) in texts) label.Value = SdkTexts.Get(key, english);
         foreach (var consent in Sdk.GetConsents())
             if (serviceToggles.TryGetValue(consent.TemplateId, out var toggle)) toggle.SetIsOnWithoutNotify(consent.Status);
     }

@@ -112,7 +112,7 @@ public sealed class ConsentSdk
         journal.Add(layer == ConsentLayer.First ? "ShowFirstLayer" : "ShowSecondLayer");
         if (!RequireInitialized()) return;
         if (!SceneObject.Alive(view)) view = ConsentBannerTemplate.Build(context.Scene, Settings);
-        view!.ResetSwitches();
+        view!.Open();
         VisibleLayer = layer;
         if (Answers.IsManual) return;
         var answers = Answers;

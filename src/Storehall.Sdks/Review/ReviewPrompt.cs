@@ -16,6 +16,12 @@ public sealed class ReviewPrompt
 
     ReviewPrompt(Action onClosed) => this.onClosed = onClosed;
 
+    /// <summary>The dialog's texts, in the game's chosen language where its string tables hold them.</summary>
+    public static string Title => SdkTexts.Get("REVIEW_TITLE", "Enjoying Storehall?");
+    public static string Message => SdkTexts.Get("REVIEW_MESSAGE", "Tap a star to rate it on the store.");
+    public static string NotNowLabel => SdkTexts.Get("REVIEW_NOT_NOW", "Not now");
+    public static string SubmitLabel => SdkTexts.Get("REVIEW_SUBMIT", "Submit");
+
     /// <summary>The dialog on screen, or null.</summary>
     public static ReviewPrompt? Current => current.Value;
     public static bool IsOpen => current.Value != null;

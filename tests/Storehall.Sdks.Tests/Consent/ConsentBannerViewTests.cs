@@ -1,3 +1,4 @@
+using Storehall.Engine;
 using Storehall.Engine.UI;
 using Storehall.Sdks.Consent;
 
@@ -96,5 +97,27 @@ public class ConsentBannerViewTests
         run.Sdk.OnEscape();
         run.Frames(1);
         Assert.Single(updates);
+    }
+
+    [Theory]
+    [InlineData("en", "Deny all", "Counts how the game is played, to make it better.", "Enjoying Storehall?")]
+    [InlineData("de", "Alle ablehnen", "Zählt, wie das Spiel gespielt wird, um es zu verbessern.", "Gefällt dir Storehall?")]
+    [InlineData("ru", "Отклонить все", "Считает, как играют в игру, чтобы сделать её лучше.", "Нравится Storehall?")]
+    public void TheDialogsSpeakTheChosenLanguage(string locale, string denyAll, string analytics, string reviewTitle)
+    {
+        var run = new ConsentSdkRun();
+        using var _ = run;
+        run.Start();
+        var localization = LocalizationSystem.Current;
+        localization.SelectedLocale = localization.FindLocale(locale);
+        run.Sdk.ShowSecondLayer();
+        run.Frames(1);
+        var driver = new UIDriver(run.Context.Scene);
+
+        Assert.Equal(analytics, driver.Read("ConsentBanner/SecondLayer/bQTbuxnTb/Description"));
+        run.Sdk.OnEscape();
+        run.Frames(1);
+        Assert.Equal(denyAll, driver.Read("ConsentBanner/FirstLayer/DenyAll/Label"));
+        Assert.Equal(reviewTitle, Storehall.Sdks.Review.ReviewPrompt.Title);
     }
 }

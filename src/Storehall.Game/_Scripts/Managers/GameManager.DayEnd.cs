@@ -1,4 +1,5 @@
 using System.Collections;
+using _Scripts.Systems.NPC;
 using _Scripts.Utility;
 using Storehall.Engine;
 
@@ -16,7 +17,7 @@ public partial class GameManager
     {
         Debug.Log("Handlign new day state: " + type);
         if (type == DayStateType.Day) OnDayStarted();
-        else mainUIManager.ShowEndDayButton(true);
+        else if (!HasShoppingClients) mainUIManager.ShowEndDayButton(true);
         CheckShowMoreProductsInfo(true);
     }
 
@@ -30,6 +31,14 @@ public partial class GameManager
         if (ShouldStart) return;
         AnalyticsManager.ReportDayStart(CurrentDayNumber);
         RateMyApp.Instance!.ShowRateApp(CurrentDayNumber);
+    }
+
+    static bool HasShoppingClients => ClientManager.Instance?.HasShopingClients() ?? false;
+
+    /// <summary>At night the day can end once the last customer has gone.</summary>
+    void OnClientLeft(StoreClient cl)
+    {
+        if (GameTimeManager.Instance!.CurrentDayState == DayStateType.Night && !HasShoppingClients) mainUIManager.ShowEndDayButton(true);
     }
 
     /// <summary>The clock's day number: the save still holds the previous day while a new one starts.</summary>

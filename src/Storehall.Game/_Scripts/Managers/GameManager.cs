@@ -2,6 +2,7 @@ using System.Collections;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Storage;
+using _Scripts.Systems.NPC;
 using _Scripts.Systems.Store;
 using _Scripts.Tutorial;
 using _Scripts.Utility;
@@ -42,6 +43,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         GameTimeManager.e_OnDayStateChanged += OnDayStateChanged;
         DataSaver.OnDataLoaded += OnDataLoaded;
+        if (ClientManager.Instance is { } clients) clients.OnClientFinished += OnClientLeft;
         DataSaver.Instance!.LoadData(false);
     }
 

@@ -10,7 +10,7 @@ using Storehall.Engine;
 namespace _Scripts.Systems.NPC;
 
 /// <summary>A customer: at the register it lays its items, holds out its band and then its cash or card, and leaves once paid.</summary>
-public class StoreClient : Behaviour
+public partial class StoreClient : Behaviour
 {
     public Transform? MoneyPos;
     public ClientModel? model;
@@ -25,6 +25,7 @@ public class StoreClient : Behaviour
     public PaymentObject? paymentObject;
     public GameObject? cardObj;
     public bool WhileCheckout;
+    bool bandScanStarted;
     /// <summary>Where machine accessories are held during a training.</summary>
     public StoreClientGymMachineAccessoryJoint[] GymMachineAccessoryJoints = [];
 
@@ -35,30 +36,23 @@ public class StoreClient : Behaviour
         if (GymMachineAccessoryJoints.Length == 0) GymMachineAccessoryJoints = GetComponentsInChildren<StoreClientGymMachineAccessoryJoint>().ToArray();
     }
 
-    /// <summary>A machine's training ended: its fee goes on the bill.</summary>
-    public void RegisterCompletedTrainingAndChooseNextAction(GymMachine gymMachine)
-    {
-        if (gymMachine.GymMachineData is { } data) doneGymMachinesData.Add(data);
-    }
-
-    /// <summary>Walks to the spot the queue moved it to; false when no walk started.</summary>
+    /// <summary>Walks to the spot the queue moved it to; a move that can't start is tried again a second later.</summary>
     public virtual bool MoveInQueue(Transform pos)
     {
-        if (walker == null || !walker.TryMove(pos.Position, null)) return false;
-        model?.PlayWalk();
-        return true;
-    }
-
-    /// <summary>Each bought item, in order, goes onto the belt.</summary>
-    public void PlaceProducts()
-    {
-        foreach (var item in boughtProducts) checkout!.AddProductToCheckout(item);
+        if (Walk(pos.Position))
+        {
+            currentDestination = ClientDestionation.Checkout;
+            return true;
+        }
+        Invoke(() => { if (checkout != null && checkout.ClientExist(this)) MoveInQueue(pos); }, 1f);
+        return false;
     }
 
     /// <summary>Holds the band out for its scan at the register.</summary>
     public void StartGymBandScan()
     {
         Debug.Log("StartGymBandScan");
+        bandScanStarted = true;
         var register = checkout!;
         gymBandObject?.Init(this, register.ScanGymBand);
         if (!register.IsOccupiedByWorker) GameManager.Instance!.MainUIManager.ShowAvailableActions(null);
@@ -180,9 +174,27 @@ public class StoreClient : Behaviour
         if (paymentObject != null) SceneObject.Destroy(paymentObject.GameObject);
         paymentObject = null;
         UnequipGymBand();
-        // A customer with no way out is removed where it stands; it is off the shopping list already.
-        if (leave != null && walker != null && walker.TryMove(leave.Position, OnShopLeft)) model?.PlayWalk();
-        else OnShopLeft();
+        currentDestination = ClientDestionation.Exit;
+        if (!WalkOut(leave)) OnShopLeft();
+    }
+
+    /// <summary>The chosen exit, else any other, else the nearest reachable point to one; false when none is reachable.</summary>
+    bool WalkOut(Transform? leave)
+    {
+        if (walker == null) return false;
+        var exits = ClientManager.Instance?.ClientSpawner?.ClientSpawnPoints ?? [];
+        var tries = (leave != null ? [leave] : Array.Empty<Transform>()).Concat(exits.Where(e => e != leave)).ToList();
+        foreach (var exit in tries)
+            if (walker.TryMove(exit.Position, OnShopLeft)) return Walked();
+        foreach (var exit in tries)
+            if (walker.TryMoveToOrClosest(exit.Position, OnShopLeft)) return Walked();
+        return false;
+    }
+
+    bool Walked()
+    {
+        model?.PlayWalk();
+        return true;
     }
 
     void OnShopLeft() => SceneObject.Destroy(GameObject);

@@ -25,13 +25,20 @@ public class WalkingClient : Behaviour
 
     public bool TryMove(Vector3 destination, OnMoveDone? moveCompleted)
     {
-        if (agent == null) return false;
-        var path = new NavMeshPath();
-        if (!agent.CalculatePath(destination, path) || path.Status != NavMeshPathStatus.PathComplete) return false;
-        if (!agent.SetPath(path)) return false;
+        if (CompletePath(destination) is not { } path || !agent!.SetPath(path)) return false;
         checkDestinationReached = true;
         moveDone = moveCompleted;
         return true;
+    }
+
+    /// <summary>Whether a walk to the point would be accepted, without starting it.</summary>
+    public bool CanReach(Vector3 destination) => CompletePath(destination) != null;
+
+    NavMeshPath? CompletePath(Vector3 destination)
+    {
+        if (agent == null) return null;
+        var path = new NavMeshPath();
+        return agent.CalculatePath(destination, path) && path.Status == NavMeshPathStatus.PathComplete ? path : null;
     }
 
     public bool TryMoveToOrClosest(Vector3 destination, OnMoveDone? moveCompleted)

@@ -33,6 +33,7 @@ public partial class Checkout
 
     public void StartPayment(CheckoutType type)
     {
+        ClientManager.Instance?.SpeedUpSpawnNextClient();
         if (type == CheckoutType.Card)
         {
             CardPaymentView.SetActive(true);

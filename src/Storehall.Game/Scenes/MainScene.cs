@@ -68,7 +68,6 @@ public sealed class MainScene
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
-        PlaceTestObjects();
         PlaceToolStands(scene, hall, player);
         AddPeople(scene, managers, hall);
         LookAreaTemplate.Instance.Build(scene);
@@ -148,12 +147,4 @@ public sealed class MainScene
         }
     }
 
-    /// <summary>Plain boxes to carry and throw at the delivery bay, until the saved boxes are restored there.</summary>
-    static void PlaceTestObjects()
-    {
-        var half = CarryBoxTemplate.Size / 2f;
-        var spawner = Environment.Instance!.CardboxSpawner!.Transform;
-        Vector3[] boxes = [new(-0.4f, half, -0.3f), new(-0.4f, half * 3f, -0.3f), new(0.3f, half, 0.2f)];
-        foreach (var position in boxes) GameObject.Instantiate(CarryBoxTemplate.Instance, HallTemplate.DeliveryPlace + position, Quaternion.Identity, spawner);
-    }
 }

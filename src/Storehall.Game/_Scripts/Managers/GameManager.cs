@@ -113,7 +113,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         var shop = mainUIManager.ShopScreen;
         shop.InitStoreProducts(products);
-        shop.InitFurnitureProducts(FurnitureManager.Instance?.AllFurnitureData ?? []);
+        shop.InitFurnitureProducts(FurnitureManager.Instance!.AllFurnitureData);
         shop.InitLicesnes(ProductManager.Instance!.LicensedProducts);
         mainUIManager.InitServices(StoreServicesManager.Instance!.Services);
         shop.InitGymMachineProducts(machines);

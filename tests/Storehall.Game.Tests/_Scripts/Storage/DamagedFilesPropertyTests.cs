@@ -14,6 +14,8 @@ namespace Storehall.Game.Tests._Scripts.Storage;
 public class DamagedFilesPropertyTests
 {
     const int Cases = 25;
+    // A fixed seed keeps the suite exact; set CsCheck_Seed to explore other damage by hand.
+    static readonly string Seed = System.Environment.GetEnvironmentVariable("CsCheck_Seed") ?? "6UCzMtb9LW31";
 
     /// <summary>Slot i closed i hours after the first, so slot 3 is the newest and the preference names it.</summary>
     static byte[] SlotSave(int slot) =>
@@ -66,7 +68,7 @@ public class DamagedFilesPropertyTests
             var dollars = slot != 3 ? 103f : DollarsIfLoadable(damaged) ?? 102f;
             using var folder = FourSlots(slot, damaged);
             AssertStartsOn(folder, dollars);
-        }, iter: Cases, threads: 1);
+        }, seed: Seed, iter: Cases, threads: 1);
     }
 
     [Fact]
@@ -81,7 +83,7 @@ public class DamagedFilesPropertyTests
             // a slot the damaged file still names is searched from; with none, the saves' times say slot 3
             var named = new Preferences(folder.File("preferences.json"), new GameLog(null, false)).GetInt(DataSaver.LastSaveIndexKey, -1);
             AssertStartsOn(folder, 100 + (named is >= 0 and < 4 ? named : 3));
-        }, iter: Cases, threads: 1);
+        }, seed: Seed, iter: Cases, threads: 1);
     }
 
     [Fact]
@@ -113,7 +115,7 @@ public class DamagedFilesPropertyTests
             {
                 File.WriteAllBytes(path, originals[t.file]);
             }
-        }, iter: Cases, threads: 1);
+        }, seed: Seed, iter: Cases, threads: 1);
     }
 
     static void CopyTree(string from, string to)

@@ -108,7 +108,7 @@ public class StoreServiceView : Behaviour
         }
     }
 
-    /// <summary>The stop lands on the clock check after the end, so the time left never reads below zero.</summary>
+    /// <summary>An ended service runs until the manager's next check; until then its time left shows as zero.</summary>
     static GameTimeSpan TimeLeft(StoreService service)
     {
         var left = Manager.GetServiceTimeLeft(service);

@@ -52,6 +52,27 @@ public class HallLayoutTests
     }
 
     [Fact]
+    public void ANewGameOpensOnASmallClosedStoreWithBoxesToUnpack()
+    {
+        using var game = new StartedGame();
+        var environment = Environment.Instance!;
+        var hall = environment.Storehall;
+        Assert.False(hall.IsOpen);
+        Assert.Equal(0, game.Saver.GetStoreEnlargements());
+        Assert.Equal(HallTemplate.BaseWallZ, hall.MovableWall!.Position.Z);
+        Assert.Single(hall.GetCupboards());
+        Assert.Single(hall.GetCheckouts());
+        Assert.NotNull(hall.GymBandTable);
+        Assert.Equal(["treadmill", "bench"], hall.GetGymMachinesTypes().Select(t => t.id));
+        // The boxes lie at the delivery bay, where the first lesson has the player throw one.
+        var boxes = environment.GetAllCardboxes();
+        Assert.Equal(4, boxes.Count);
+        Assert.All(boxes, b => Assert.InRange(Vector3.Distance(b.Transform.Position with { Y = 0f }, HallTemplate.DeliveryPlace), 0f, 1.5f));
+        // Nothing of the layout was refused; the services SDK is offline in tests and says so.
+        Assert.DoesNotContain(game.Host.Context.Log.Lines, l => l.Level == LogLevel.Error && !l.Text.Contains("quillo"));
+    }
+
+    [Fact]
     public void TheSectionsBeyondTheWallAreOutOfReachUntilBought()
     {
         using var game = new StartedGame();

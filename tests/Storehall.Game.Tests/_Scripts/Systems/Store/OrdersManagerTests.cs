@@ -23,6 +23,27 @@ public class OrdersManagerTests
         shop.Products.BuyCurrentCart();
     }
 
+    [Fact]
+    public void TheFirstOrderEverArrivesOnItsFifthTickAsAllItsBoxesWithOneBanner()
+    {
+        using var shop = new ShopGame();
+        Order(shop, (FirstProduct, 3));
+        var order = Assert.Single(shop.Orders.orders);
+        Assert.Equal(5f, order.RemainingOrderTime);
+        Assert.Equal(1, shop.Game.Saver.GetOrdersDone());
+        var boxesBefore = Environment.Instance!.GetAllCardboxes().Count;
+
+        shop.Host.Run(4.2f);
+        Assert.Single(shop.Orders.orders);
+        var notifications = ShopGame.UIClips().Count(c => c == "notification");
+        shop.Host.Run(1.1f);
+
+        Assert.Empty(shop.Orders.orders);
+        Assert.Equal(boxesBefore + 3, Environment.Instance.GetAllCardboxes().Count);
+        Assert.Equal(notifications + 1, ShopGame.UIClips().Count(c => c == "notification"));
+        Assert.True(shop.Game.UI.DeliveryScreen.DeliveryReady.IsVisible);
+    }
+
     [Theory]
     [InlineData(2, 65f)]
     [InlineData(10, 180f)]
@@ -44,6 +65,7 @@ public class OrdersManagerTests
     }
 
     [Theory]
+    [InlineData(600.0, 0)]
     [InlineData(1.5, 2)]
     public void TimeAwayMovesEveryOrderAndTheNextTickDeliversTheDueOnes(double secondsAway, int left)
     {
@@ -69,6 +91,28 @@ public class OrdersManagerTests
     }
 
     [Fact]
+    public void AnOrderOnItsWaySurvivesQuittingWithItsRemainingTime()
+    {
+        using var folder = new TempDataFolder();
+        var host = TestHosts.NewHost(TestHosts.Options(folder));
+        host.Run(1f);
+        ProductManager.Instance!.InitCart();
+        ProductManager.Instance.AddToCart(GameCatalogue.Instance.GymMachines.First(m => m.IsUnlocked()), 1);
+        DataSaver.Instance!.IncreaseDollars(100000);
+        ProductManager.Instance.BuyCurrentCart();
+        host.Run(2.05f);
+        var remaining = OrdersManager.Instance!.orders.Single().RemainingOrderTime;
+        host.Close();
+
+        var again = TestHosts.NewHost(TestHosts.Options(folder));
+        again.Run(0.5f);
+        var order = Assert.Single(OrdersManager.Instance!.orders);
+        Assert.Equal(ProductType.GymMachine, order.ProductType);
+        Assert.NotNull(order.Product);
+        Assert.Equal(remaining, order.RemainingOrderTime, 1);
+    }
+
+    [Fact]
     public void ASavedLineWhoseItemIsGoneIsDroppedWithAnError()
     {
         using var folder = new TempDataFolder();
@@ -83,5 +127,45 @@ public class OrdersManagerTests
 
         Assert.Equal(FirstProduct.productId, Assert.Single(OrdersManager.Instance!.orders).productId);
         Assert.Contains(again.Context.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("9999"));
+    }
+
+    [Fact]
+    public void ADeliveryWhoseBoxesCantAppearStaysQueuedAndIsTriedAgain()
+    {
+        using var shop = new ShopGame();
+        Order(shop, (FirstProduct, 3));
+        var template = FirstProduct.cardboxTemplate;
+        FirstProduct.cardboxTemplate = "NoSuchBox";
+        var boxesBefore = Environment.Instance!.GetAllCardboxes().Count;
+        shop.Host.Run(5.3f);
+
+        var order = Assert.Single(shop.Orders.orders);
+        Assert.Equal(3, order.Amount);
+        Assert.Equal(0f, order.RemainingOrderTime);
+        Assert.Equal(boxesBefore, Environment.Instance.GetAllCardboxes().Count);
+
+        FirstProduct.cardboxTemplate = template;
+        shop.Host.Run(1.1f);
+        Assert.Empty(shop.Orders.orders);
+        Assert.Equal(boxesBefore + 3, Environment.Instance.GetAllCardboxes().Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASpeedUpDeliversTheFirstOrderNowAndLaterOnesKeepTheirTimes(bool viaVideo)
+    {
+        using var shop = new ShopGame();
+        Order(shop, (FirstProduct, 1), (GameCatalogue.Instance.Products[1], 1));
+        var second = shop.Orders.orders[1];
+        var secondTime = second.RemainingOrderTime;
+        var premium = shop.Game.Saver.GetPremium();
+
+        if (viaVideo) shop.Game.Game.OnRewardedSuccess(RewardedType.SPEED_UP_DEILIVERY, 0);
+        else shop.Game.UI.DeliveryScreen.SpeedUpPremium();
+
+        Assert.Same(second, Assert.Single(shop.Orders.orders));
+        Assert.Equal(secondTime, second.RemainingOrderTime);
+        Assert.Equal(viaVideo ? premium : premium - 1, shop.Game.Saver.GetPremium());
     }
 }

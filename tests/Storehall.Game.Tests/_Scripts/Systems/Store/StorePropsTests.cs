@@ -97,6 +97,22 @@ public class StorePropsTests
     }
 
     [Fact]
+    public void PriceLabelsStopCatchingTheAimWhileSomethingIsCarried()
+    {
+        using var game = new StartedGame();
+        var go = new GameObject("Label");
+        var label = go.AddComponent(new global::_Scripts.Systems.Store.Checkout.PriceLabel { collid = go.AddComponent(new BoxCollider()) });
+        Environment.Instance!.AddPriceLabel(new ProductData { productId = 0 }, label);
+        var box = GameObject.Instantiate(Templates.CarryBoxTemplate.Instance, new Vector3(0f, 0.3f, -6f), Quaternion.Identity).GetComponent<GrabbedObject>()!;
+
+        var interaction = InteractionSystem.Instance!;
+        box.Interaction(interaction);
+        Assert.False(label.collid!.Enabled);
+        interaction.PerformAction(ActionType.THROW);
+        Assert.True(label.collid.Enabled);
+    }
+
+    [Fact]
     public void ATakenToolLeavesItsStandsAndComesBackToThem()
     {
         using var game = new StartedGame();

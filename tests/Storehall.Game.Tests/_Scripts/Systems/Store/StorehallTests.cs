@@ -109,3 +109,56 @@ public class StorehallTests
     static List<GameObject> WallsIn(global::_Scripts.Systems.Store.Storehall hall) =>
         hall.Transform.Children.Select(t => t.GameObject).Where(g => g.Name == "Expansion Wall" && g.IsAlive).ToList();
 }
+
+[Collection(HostCollection.Name)]
+public class EnvironmentServiceTests
+{
+    [Fact]
+    public void AGymBandIsDrawnEvenlyFromTheBandTemplatesAlone()
+    {
+        using var store = new BareStore();
+        Template Named(string name) => new FuncTemplate(name, scene => new GameObject(scene, name));
+        var environment = new GameObject("Environment").AddComponent(new Environment
+        {
+            GymBandTemplates = [Named("Band A"), Named("Band B")],
+            CardTemplates = Enumerable.Range(0, 5).Select(i => Named("Card " + i)).ToArray(),
+        });
+        var drawn = Enumerable.Range(0, 1000).Select(_ => environment.CreateGymBand().Name).ToList();
+        Assert.All(drawn, name => Assert.StartsWith("Band", name));
+        Assert.InRange(drawn.Count(n => n == "Band A"), 440, 560);
+    }
+
+    [Fact]
+    public void PriceChangesReachEveryLabelOfTheProductAndOnlyThose()
+    {
+        using var store = new BareStore();
+        var environment = new GameObject("Environment").AddComponent<Environment>();
+        var (water, bar) = (new global::_Scripts.Data.ProductData { productId = 3 }, new global::_Scripts.Data.ProductData { productId = 0 });
+        global::_Scripts.Systems.Store.Checkout.PriceLabel Label()
+        {
+            var go = new GameObject("Label");
+            return go.AddComponent(new global::_Scripts.Systems.Store.Checkout.PriceLabel
+            {
+                Price = go.AddComponent(new WorldText()),
+                collid = go.AddComponent(new BoxCollider()),
+            });
+        }
+        var (first, second, removed, other) = (Label(), Label(), Label(), Label());
+        environment.AddPriceLabel(water, first);
+        environment.AddPriceLabel(water, second);
+        environment.AddPriceLabel(water, removed);
+        environment.AddPriceLabel(bar, other);
+        environment.RemovePriceLabel(water, removed);
+        environment.RemovePriceLabel(bar, first);
+
+        environment.UpdatePrices(water, 2.5f);
+        Assert.Equal(first.Price.Text, second.Price.Text);
+        Assert.NotEqual("", first.Price.Text);
+        Assert.Equal("", removed.Price.Text);
+        Assert.Equal("", other.Price.Text);
+
+        environment.TurnPriceColliders(false);
+        Assert.False(first.collid!.Enabled || second.collid!.Enabled || other.collid!.Enabled);
+        Assert.True(removed.collid!.Enabled);
+    }
+}

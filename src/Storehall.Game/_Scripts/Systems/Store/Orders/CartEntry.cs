@@ -51,8 +51,8 @@ public sealed class CartEntry
     {
         switch (productType)
         {
-            case ProductType.GymMachine: product = FurnitureManager.Instance?.GetGymMachineDataById(productId); break;
-            case ProductType.Furniture: product = FurnitureManager.Instance?.GetFurnitureDataById(productId); break;
+            case ProductType.GymMachine: product = FurnitureManager.Instance!.GetGymMachineDataById(productId); break;
+            case ProductType.Furniture: product = FurnitureManager.Instance!.GetFurnitureDataById(productId); break;
             case ProductType.StoreProduct: product = ProductManager.Instance!.GetProductData(productId); break;
             default: Debug.LogError($"not found implementation for product type: {productType}"); break;
         }

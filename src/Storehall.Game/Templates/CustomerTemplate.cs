@@ -31,7 +31,11 @@ public sealed class CustomerTemplate(PersonLook look) : Template
         var body = PersonBody.Build(scene, model.Transform, Look);
         model.AddComponent(new SetForceAnimation { animator = body.Animator, animationClips = PersonBody.Clips.ToList() });
         model.AddComponent(new ClientModel { head = body.Head, ShoppingBag = body.Bag.GameObject });
-        root.AddComponent(new StoreClient { MoneyPos = body.Money });
+        root.AddComponent(new StoreClient
+        {
+            MoneyPos = body.Money, HandProductPos = body.HandProduct, GymBandPos = body.Wrist, InfoPos = body.Info,
+            BoughtProductParent = body.Bag, Pivot = body.Pivot,
+        });
         return root;
     }
 }

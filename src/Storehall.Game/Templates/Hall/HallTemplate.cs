@@ -88,6 +88,7 @@ public sealed class HallTemplate : Template
         {
             CardboxSpawner = delivery.GetComponent<ObjectSpawner>()!,
             PriceTemplate = Store.PriceLabelTemplate.Instance,
+            InfoTemplate = InfoLabelTemplate.Instance,
             CashTemplate = PaymentTemplates.Cash,
             CardTemplates = PaymentTemplates.Cards,
             GymBandTemplates = PaymentTemplates.GymBands,

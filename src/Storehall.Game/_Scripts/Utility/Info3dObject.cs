@@ -1,5 +1,6 @@
 using System.Numerics;
 using Storehall.Engine;
+using Storehall.Engine.UI;
 
 namespace _Scripts.Utility;
 
@@ -17,9 +18,12 @@ public class Info3dObject : Behaviour
         Transform.TweenScale(Vector3.One, GrowTime);
     }
 
+    /// <summary>World text is drawn in one colour: the label's first colour tag gives it.</summary>
     public void SetLabel(string lab)
     {
-        if (label != null) label.Text = lab;
+        if (label == null) return;
+        label.Text = RichText.Plain(lab);
+        if (RichText.Parse(lab).FirstOrDefault(r => r.Color != null).Color is { } color) label.Color = color;
     }
 
     public void SetTracking(Transform? tr)

@@ -1,5 +1,8 @@
+using _Scripts.Systems.Interaction;
 using _Scripts.Systems.NPC;
+using _Scripts.Systems.Store.Checkout;
 using Storehall.Engine;
+using Storehall.Templates.Checkout;
 using Storehall.Game.Tests._Scripts.UI;
 using Environment = _Scripts.Systems.Store.Environment;
 
@@ -70,5 +73,73 @@ public class CustomerVisitTests
         manager.baseClientsSpawnTime = manager.randomClientsSpawnTime = 0f;
         game.Host.Run(2f);
         Assert.Equal(Math.Max(manager.maxClients, machines + 1), manager.shoppingClients.Count);
+    }
+
+    static bool RunUntil(StartedGame game, Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 0.1f)
+        {
+            if (done()) return true;
+            game.Host.Run(0.1f);
+        }
+        return done();
+    }
+
+    [Fact]
+    public void AVisitServedByThePlayerPaysTheMachineFeesOnceAndEndsAtTheExit()
+    {
+        using var game = new StartedGame();
+        Environment.Instance!.SetStorehallOpen(true);
+        var register = Environment.Instance.Storehall.GetCheckouts()[0];
+        var client = FirstCustomer(game, 1f)!;
+        int finished = 0;
+        ClientManager.Instance!.OnClientFinished += c => finished += c == client ? 1 : 0;
+        // Nobody else comes in meanwhile, so the register serves this customer first.
+        ClientManager.Instance.baseClientsSpawnTime = 1e6f;
+
+        register.OnInteraction(InteractionSystem.Instance!);
+        Assert.True(RunUntil(game, () => client.gymBandObject is { CanInteract: true }, 400f), "the customer holds out its band at the register");
+        Assert.Same(register, client.checkout);
+        Assert.Empty(client.BoughtProducts);
+        float fees = client.UsedGymMachines.Sum(m => m.MyStorePrice);
+        Assert.True(fees > 0f);
+
+        client.gymBandObject!.OnInteraction(InteractionSystem.Instance!);
+        Assert.True(RunUntil(game, () => client.paymentObject != null, 5f));
+        float dollars = game.Saver.GetDollars();
+        client.paymentObject!.OnInteraction(InteractionSystem.Instance!);
+        if (client.currentCheckoutType == CheckoutType.Cash)
+        {
+            game.Host.Run(0.2f);
+            register.AddMoreChange(MoneyTemplates.Bill(1), register.RequiredChange);
+            Assert.Equal(GiveChangeResult.OK, register.ConfirmChange());
+        }
+        Assert.True(RunUntil(game, () => !client.IsAlive, 60f), "the paid customer walks out and is removed");
+        Assert.Equal(dollars + fees, game.Saver.GetDollars(), 2);
+        Assert.Equal(1, game.Saver.GetCheckouts());
+        Assert.Equal(1, finished);
+        Assert.DoesNotContain(client, ClientManager.Instance.shoppingClients);
+    }
+
+    [Theory]
+    [InlineData("dirty", "This spot is so dirty! I don't wanna use it!")]
+    [InlineData("broken", "It seems this stop is broken! I don't wanna use it!")]
+    public void AMachineThatWoreOutOnTheWayIsRefusedWithItsComplaintAndFreedForOthers(string wear, string complaint)
+    {
+        using var game = new StartedGame();
+        Environment.Instance!.SetStorehallOpen(true);
+        var client = FirstCustomer(game, 1f)!;
+        ClientManager.Instance!.baseClientsSpawnTime = 1e6f;
+        Assert.True(RunUntil(game, () => client.nextGymMachine != null, 60f));
+        var machine = client.nextGymMachine!;
+        if (wear == "dirty") machine.UsesCountToBeDirty = 0;
+        else machine.UsesCountToBroke = 0;
+
+        Assert.True(RunUntil(game, () => client.cantUseGymMachineTries > 0, 60f));
+        Assert.NotSame(client, machine.IncomingStoreClient);
+        var label = client.InfoPos!.GameObject.GetComponentInChildren<WorldText>()!;
+        Assert.Equal((complaint, Color.Red), (label.Text, label.Color));
+        game.Host.Run(3f);
+        Assert.Empty(client.InfoPos.GameObject.GetComponentsInChildren<WorldText>());
     }
 }

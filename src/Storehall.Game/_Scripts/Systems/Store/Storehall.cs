@@ -189,6 +189,4 @@ public class Storehall : Behaviour, ISavable
     public List<ShelvesList> GetFullCupboardParts() => cupboards.SelectMany(c => c.ShelvesParts).Where(p => p.HasProducts()).ToList();
 
     public List<GymMachine> GetGymMachines() => gymMachines;
-
-    public List<Cupboard> GetCupboards() => cupboards;
 }

@@ -27,7 +27,7 @@ public class HallLayoutTests
         }
         foreach (var machine in hall.GetGymMachines())
             foreach (var spot in machine.MoveToClientPositions) yield return (machine.Name + " spot", spot.Position);
-        foreach (var cupboard in hall.GetCupboards())
+        foreach (var cupboard in Cupboards(hall))
             foreach (var part in cupboard.ShelvesParts)
                 if (part.ClientPosition != null) yield return (cupboard.Name + " client position", part.ClientPosition.Position);
         if (hall.GymBandTable != null)
@@ -60,7 +60,7 @@ public class HallLayoutTests
         Assert.False(hall.IsOpen);
         Assert.Equal(0, game.Saver.GetStoreEnlargements());
         Assert.Equal(HallTemplate.BaseWallZ, hall.MovableWall!.Position.Z);
-        Assert.Single(hall.GetCupboards());
+        Assert.Single(Cupboards(hall));
         Assert.Single(hall.GetCheckouts());
         Assert.NotNull(hall.GymBandTable);
         Assert.Equal(["treadmill", "bench"], hall.GetGymMachinesTypes().Select(t => t.id));
@@ -85,6 +85,9 @@ public class HallLayoutTests
         hall.UpdateSize(true, true);
         Assert.True(Reachable(HallTemplate.Exits[0], inFirstSection));
     }
+
+    static List<global::_Scripts.Systems.Store.Furniture.Cupboard> Cupboards(Hall hall) =>
+        hall.CupboardsParent!.GameObject.GetComponentsInChildren<global::_Scripts.Systems.Store.Furniture.Cupboard>();
 
     static bool Reachable(Vector3 from, Vector3 to)
     {

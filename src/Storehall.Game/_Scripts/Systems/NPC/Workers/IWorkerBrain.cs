@@ -1,0 +1,9 @@
+namespace _Scripts.Systems.NPC.Workers;
+
+/// <summary>The decision loop a hired worker runs while it works.</summary>
+public interface IWorkerBrain
+{
+    void Initialize();
+    void Shutdown();
+    void Tick();
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Scripts.Data.Catalogue;
 using _Scripts.Entities.Player;
 using _Scripts.Managers;
+using _Scripts.Systems.NPC.Workers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.NPC;
@@ -91,6 +92,19 @@ public sealed class MainScene
         });
         new GameObject(scene, "ClientManager", managers.Transform)
             .AddComponent(new ClientManager { ClientSpawner = customers, CitizenSpawner = citizens });
+        AddWorkers(scene, managers, people, exits);
+    }
+
+    /// <summary>Candidates come in through the exits and wait just inside the door, left of it.</summary>
+    static void AddWorkers(Scene scene, GameObject managers, Transform people, Transform[] exits)
+    {
+        var waiting = HallTemplate.WorkerWaitLine.Select((p, i) => Point(scene, people, "Worker Wait " + i, p)).ToArray();
+        var spawner = new GameObject(scene, "Workers", people).AddComponent(new WorkerSpawner
+        {
+            _templates = WorkerTemplate.All.Cast<Template>().ToArray(), _spawnPoints = exits, _waitForHirePositions = waiting,
+            WorkersParent = people,
+        });
+        new GameObject(scene, "WorkerManager", managers.Transform).AddComponent(new WorkerManager { _workerSpawner = spawner });
     }
 
     static Transform Point(Scene scene, Transform parent, string name, Vector3 position)

@@ -33,6 +33,8 @@ public sealed class HallTemplate : Template
     public static readonly Vector3 DeliveryPlace = new(5.6f, 0f, -4.2f);
     public static readonly Vector3[] ToolStandPlaces = [new(7.55f, 0f, -1.6f), new(7.55f, 0f, -0.4f)];
     public static readonly Vector3[] Exits = [new(-10f, 0f, -12.5f), new(10f, 0f, -12.5f)];
+    /// <summary>Job candidates wait somewhere on this line, just inside the entrance.</summary>
+    public static readonly Vector3[] WorkerWaitLine = [new(-3.4f, 0f, -8.9f), new(-1.9f, 0f, -8.9f)];
     /// <summary>The passers-by's walk along the pavement: start, then end.</summary>
     public static readonly Vector3[] Street = [new(-11f, 0f, -13.2f), new(11f, 0f, -13.2f)];
 

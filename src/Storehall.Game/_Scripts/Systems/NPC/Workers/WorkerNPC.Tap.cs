@@ -15,6 +15,23 @@ public partial class WorkerNPC
         if (State == WorkerState.Working) AskDismiss();
     }
 
+    /// <summary>
+    /// The negotiation's answer. A candidate sent home meanwhile (nightfall, another hire) is not hired:
+    /// the answer counts as no and nothing is paid.
+    /// </summary>
+    public bool CompleteNegotiation(bool success)
+    {
+        if (!IsAlive || State != WorkerState.LookingForJob) return false;
+        if (!success)
+        {
+            GoHome();
+            return false;
+        }
+        _Scripts.Storage.DataSaver.Instance!.IncreaseHireCount();
+        StartWork();
+        return true;
+    }
+
     void AskDismiss()
     {
         var config = new ModalWindowConfig(

@@ -54,9 +54,9 @@ public class SlotSearchWithoutPreferenceTests
         Assert.Equal(0, f.Saver.GetLastSaveIndex());
     }
 
-    static string SaveWith(string spec, DateTime at)
+    static string SaveWith(string dollarsAndHours, DateTime at)
     {
-        var parts = spec.Split('@');
+        var parts = dollarsAndHours.Split('@');
         var node = JsonNode.Parse(SaveFixture.SaveText(float.Parse(parts[0])))!;
         if (parts.Length > 1)
             GameSaves.Player(node)["LastCloseTime"] = GameSaves.Value("string", at.AddHours(int.Parse(parts[1])).ToBinary().ToString());

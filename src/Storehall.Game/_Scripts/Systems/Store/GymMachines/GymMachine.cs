@@ -40,8 +40,9 @@ public class GymMachine : Furniture.Furniture
     }
 
     public bool IsFree = true;
-    public int UsesCountToBroke;
-    public int UsesCountToBeDirty;
+    // A machine whose counters were never set is as fresh as the save's own defaults say.
+    public int UsesCountToBroke = MaxUsesBeforeBroke;
+    public int UsesCountToBeDirty = MaxUsesBeforeDirty;
     public StoreClient? StoreClient;
     public StoreClient? IncomingStoreClient;
     public Transform[] MoveToClientPositions = [];

@@ -20,8 +20,10 @@ public class WorkerManager : Singleton<WorkerManager>
 
     public bool SpawningWorkers => _spawnWorkers;
 
-    protected override void Start()
+    // Subscribed on creation: a running hiring service is restored with the save, before any Start.
+    protected override void Awake()
     {
+        base.Awake();
         _spawnTimer = 1f;
         GameTimeManager.e_OnDayStateChanged += OnDayStateChanged;
         WorkerHireLicenseService.HiringAllowedChanged += SetAllowWorkersSpawn;

@@ -142,4 +142,48 @@ public class CustomerVisitTests
         game.Host.Run(3f);
         Assert.Empty(client.InfoPos.GameObject.GetComponentsInChildren<WorldText>());
     }
+
+    [Fact]
+    public void WithEveryQueueFullTheCustomerTriesTenTimesEightSecondsApartThenLeaves()
+    {
+        using var game = new StartedGame();
+        var hall = Environment.Instance!.Storehall;
+        var register = hall.GetCheckouts()[0];
+        var door = HallTemplateExit();
+        StoreClient Person() => GameObject.Instantiate(Storehall.Templates.CustomerTemplate.Instance, door, System.Numerics.Quaternion.Identity).GetComponent<StoreClient>()!;
+        while (!register.HasMaxQueue()) register.AddToQueue(Person());
+        var client = Person();
+        client.doneGymMachinesData.Add(Catalogue.GymMachines[0]);
+        float? leftAt = null;
+        ClientManager.Instance!.OnClientFinished += c => { if (c == client) leftAt ??= Time.TimeSinceStart; };
+
+        float t0 = Time.TimeSinceStart;
+        client.currentDestination = ClientDestionation.Shelf;
+        client.TryGoToCheckout();
+        var tries = new List<int>();
+        for (int step = 0; step <= 10; step++)
+        {
+            game.Host.Run(step == 0 ? 0.1f : 8f);
+            tries.Add(client.currentTriess);
+        }
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 10], tries);
+        Assert.NotNull(leftAt);
+        Assert.InRange(leftAt!.Value - t0, 79.9f, 80.2f);
+    }
+
+    [Fact]
+    public void TheFirstSaleIsPaidInCashTheSecondByCardAndLaterOnesAboutHalfEach()
+    {
+        using var game = new StartedGame();
+        var client = GameObject.Instantiate(Storehall.Templates.CustomerTemplate.Instance, HallTemplateExit(), System.Numerics.Quaternion.Identity).GetComponent<StoreClient>()!;
+        Assert.Equal(CheckoutType.Cash, client.GetCheckoutType());
+        game.Saver.IncreaseCheckouts();
+        Assert.Equal(CheckoutType.Card, client.GetCheckoutType());
+        game.Saver.IncreaseCheckouts();
+        int cards = Enumerable.Range(0, 400).Count(_ => client.GetCheckoutType() == CheckoutType.Card);
+        Assert.InRange(cards, 160, 240);
+    }
+
+    static global::_Scripts.Data.Catalogue.GameCatalogue Catalogue => global::_Scripts.Data.Catalogue.GameCatalogue.Instance;
+    static System.Numerics.Vector3 HallTemplateExit() => Storehall.Templates.HallTemplate.Exits[0];
 }

@@ -1,0 +1,76 @@
+using _Scripts.Managers;
+using _Scripts.Systems.Interaction;
+using _Scripts.Systems.NPC;
+using _Scripts.Systems.Store.Checkout;
+using Storehall.Engine;
+using Storehall.Game.Tests._Scripts.UI;
+using Storehall.Templates.Checkout;
+using Environment = _Scripts.Systems.Store.Environment;
+
+namespace Storehall.Game.Tests._Scripts.Systems.NPC;
+
+/// <summary>A whole day from the new game's save, with the test working the register the way a player would.</summary>
+[Collection(HostCollection.Name)]
+public class WholeDayTests
+{
+    sealed record Day(int Customers, int Payments, int Checkouts, float Earned, float Fees, byte[] Save, bool Errors);
+
+    static Day PlayOneDay()
+    {
+        using var game = new StartedGame();
+        Environment.Instance!.SetStorehallOpen(true);
+        var register = Environment.Instance.Storehall.GetCheckouts()[0];
+        var interaction = InteractionSystem.Instance!;
+        float startDollars = game.Saver.GetDollars(), fees = 0f;
+        int payments = 0;
+        var seen = new HashSet<StoreClient>();
+        register.OnInteraction(interaction);
+
+        bool nightOver = false;
+        for (int step = 0; step < 20000 && !nightOver; step++)
+        {
+            game.Host.Run(0.1f);
+            foreach (var client in ClientManager.Instance!.shoppingClients.ToList())
+            {
+                seen.Add(client);
+                if (client.checkout != register) continue;
+                if (client.gymBandObject is { CanInteract: true } band) band.OnInteraction(interaction);
+                if (client.paymentObject is { CanInteract: true } payment)
+                {
+                    fees += client.UsedGymMachines.Sum(m => m.MyStorePrice);
+                    payments++;
+                    payment.OnInteraction(interaction);
+                    game.Host.Run(0.1f);
+                    if (client.currentCheckoutType == CheckoutType.Cash)
+                    {
+                        register.AddMoreChange(MoneyTemplates.Bill(1), register.RequiredChange);
+                        register.ConfirmChange();
+                    }
+                    else register.TryPayWithCard(register.CurrentPayment);
+                }
+            }
+            nightOver = game.Clock.CurrentDayState == DayStateType.Night && !ClientManager.Instance.HasShopingClients();
+        }
+        Assert.True(nightOver, "the night came and every customer left");
+        game.Saver.SaveData();
+        var newest = Directory.GetFiles(game.Folder.Path, "storehall_save*").OrderBy(File.GetLastWriteTimeUtc).Last();
+        bool errors = game.Host.Context.Log.Lines.Any(l => l.Text.Contains("Exception"));
+        return new Day(seen.Count, payments, game.Saver.GetCheckouts(), game.Saver.GetDollars() - startDollars, fees, File.ReadAllBytes(newest), errors);
+    }
+
+    [Fact]
+    public void ADayOfCustomersIsServedChargedOnceEachAndEndsTheSameOnTheSameSeed()
+    {
+        var first = PlayOneDay();
+        Assert.True(first.Customers > 5, $"only {first.Customers} customers came");
+        // Customers who found no machine free, or no room in the queue, leave unserved; every one served pays once.
+        Assert.InRange(first.Payments, 1, first.Customers);
+        Assert.Equal(first.Payments, first.Checkouts);
+        Assert.Equal(first.Fees, first.Earned, 2);
+        Assert.False(first.Errors);
+
+        var second = PlayOneDay();
+        Assert.Equal((first.Customers, first.Checkouts, first.Earned), (second.Customers, second.Checkouts, second.Earned));
+        Assert.Equal(first.Save, second.Save);
+    }
+}

@@ -51,6 +51,34 @@ static class HudWidgets
         return text;
     }
 
+    /// <summary>
+    /// A card's whole-number slider centred at height y, with a "-" and a "+" button stepping it, each stepOffset
+    /// from the centre.
+    /// </summary>
+    public static (Slider slider, AnimatedButton minus, AnimatedButton plus) StepSlider(GameObject card, float y, float width, float stepOffset)
+    {
+        var hit = UIFactory.Panel(card, "Slider", Color.Clear);
+        hit.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, y), new(width, 90));
+        var track = UIFactory.Panel(hit.GameObject, "Track", HudStyle.Track, 12);
+        track.RaycastTarget = false;
+        track.GameObject.Fill(bottom: 33, top: 33);
+        var fill = UIFactory.Panel(track.GameObject, "Fill", HudStyle.Gold, 12);
+        fill.RaycastTarget = false;
+        var handle = UIFactory.Panel(track.GameObject, "Handle", Color.White, 30);
+        handle.RaycastTarget = false;
+        handle.Rect.SizeDelta = new(60, 36);
+        var slider = hit.GameObject.AddComponent(new Slider { FillRect = fill.Rect, HandleRect = handle.Rect });
+        return (slider, Step(card, "Minus", "-", new(-stepOffset, y)), Step(card, "Plus", "+", new(stepOffset, y)));
+    }
+
+    static AnimatedButton Step(GameObject card, string name, string sign, Vector2 position)
+    {
+        var button = Button(card, name, HudStyle.Chip, new(100, 100));
+        button.GameObject.PlaceCentered(UIRect.Anchors.Center, position, new(100, 100));
+        ButtonLabel(button, "Label", 60, hasIcon: false).Value = sign;
+        return button;
+    }
+
     /// <summary>A full-screen dimmed view holding a centred card; presses behind it are blocked.</summary>
     public static (GameObject view, GameObject card) CardScreen(GameObject canvas, string name, Vector2 cardSize, int sortOrder)
     {

@@ -41,9 +41,7 @@ static class PriceEditorTemplate
 
         screen.Price = Label(card, "Price", "", 84, TextAnchor.Center);
         screen.Price.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, -10), new(500, 110));
-        screen.Slider = BuildSlider(card);
-        var minus = Step(card, "Minus", "-", -470);
-        var plus = Step(card, "Plus", "+", 470);
+        (screen.Slider, var minus, var plus) = StepSlider(card, -130, 800, 470);
 
         screen.PremiumPrice = Label(card, "PremiumPrice", "", 48, TextAnchor.Center);
         screen.PremiumPrice.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(-250, 100), new(360, 100));
@@ -55,28 +53,5 @@ static class PriceEditorTemplate
         plus.OnClick.AddListener(screen.OnIncreaseClick);
         confirm.OnClick.AddListener(screen.ConfirmPrice);
         return screen;
-    }
-
-    static Slider BuildSlider(GameObject card)
-    {
-        var hit = UIFactory.Panel(card, "Slider", Color.Clear);
-        hit.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, -130), new(800, 90));
-        var track = UIFactory.Panel(hit.GameObject, "Track", HudStyle.Track, 12);
-        track.RaycastTarget = false;
-        track.GameObject.Fill(bottom: 33, top: 33);
-        var fill = UIFactory.Panel(track.GameObject, "Fill", HudStyle.Gold, 12);
-        fill.RaycastTarget = false;
-        var handle = UIFactory.Panel(track.GameObject, "Handle", Color.White, 30);
-        handle.RaycastTarget = false;
-        handle.Rect.SizeDelta = new(60, 36);
-        return hit.GameObject.AddComponent(new Slider { FillRect = fill.Rect, HandleRect = handle.Rect });
-    }
-
-    static AnimatedButton Step(GameObject card, string name, string sign, float x)
-    {
-        var button = Button(card, name, HudStyle.Chip, new(100, 100));
-        button.GameObject.PlaceCentered(UIRect.Anchors.Center, new(x, -130), new(100, 100));
-        ButtonLabel(button, "Label", 60, hasIcon: false).Value = sign;
-        return button;
     }
 }

@@ -23,9 +23,7 @@ static class WorkerNegotiationsTemplate
         screen._workTimeText.GameObject.PlaceCentered(UIRect.Anchors.Top, new(-40, -170), new(120, 60));
         screen._salaryText = Label(card, "Salary", "", 84, TextAnchor.Center, color: HudStyle.Gold);
         screen._salaryText.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, 50), new(500, 110));
-        screen._negotiationsSlider = BuildSlider(card);
-        var minus = Step(card, "Minus", "-", -440);
-        var plus = Step(card, "Plus", "+", 440);
+        (screen._negotiationsSlider, var minus, var plus) = StepSlider(card, -60, 760, 440);
         screen._premiumPriceText = Label(card, "PremiumPrice", "", 48, TextAnchor.Center);
         screen._premiumPriceText.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, -170), new(400, 80));
 
@@ -41,28 +39,5 @@ static class WorkerNegotiationsTemplate
         reject.OnClick.AddListener(screen.OnReject);
         hire.OnClick.AddListener(screen.OnHire);
         return screen;
-    }
-
-    static Slider BuildSlider(GameObject card)
-    {
-        var hit = UIFactory.Panel(card, "Slider", Color.Clear);
-        hit.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, -60), new(760, 90));
-        var track = UIFactory.Panel(hit.GameObject, "Track", HudStyle.Track, 12);
-        track.RaycastTarget = false;
-        track.GameObject.Fill(bottom: 33, top: 33);
-        var fill = UIFactory.Panel(track.GameObject, "Fill", HudStyle.Gold, 12);
-        fill.RaycastTarget = false;
-        var handle = UIFactory.Panel(track.GameObject, "Handle", Color.White, 30);
-        handle.RaycastTarget = false;
-        handle.Rect.SizeDelta = new(60, 36);
-        return hit.GameObject.AddComponent(new Slider { FillRect = fill.Rect, HandleRect = handle.Rect });
-    }
-
-    static AnimatedButton Step(GameObject card, string name, string sign, float x)
-    {
-        var button = Button(card, name, HudStyle.Chip, new(100, 100));
-        button.GameObject.PlaceCentered(UIRect.Anchors.Center, new(x, -60), new(100, 100));
-        ButtonLabel(button, "Label", 60, hasIcon: false).Value = sign;
-        return button;
     }
 }

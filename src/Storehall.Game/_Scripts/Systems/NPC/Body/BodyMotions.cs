@@ -32,6 +32,8 @@ public static class BodyMotions
         motions.TryGetValue(clip, out var motion) ? motion(phase) : IdlePose(phase);
 
     static float Wave(float phase, float cycles = 1f) => MathF.Sin(phase * cycles * MathF.Tau);
+    /// <summary>0 at the start of a repetition, 1 half way, back to 0 at its end, easing at both turns.</summary>
+    static float Swing(float phase) => 0.5f - 0.5f * MathF.Cos(phase * MathF.Tau);
     /// <summary>0 at the ends of the phase, 1 in its middle: a reach out and back.</summary>
     static float Reach(float phase) => MathF.Sin(Math.Clamp(phase, 0f, 1f) * MathF.PI);
     static Vector3 Pitch(float degrees) => new(degrees, 0f, 0f);
@@ -154,7 +156,7 @@ public static class BodyMotions
     static BodyPose SquatPose(float phase)
     {
         var pose = Standing();
-        float down = 0.5f - 0.5f * MathF.Cos(phase * MathF.Tau);
+        float down = Swing(phase);
         pose.HipsOffset = new Vector3(0f, -0.38f * down, -0.08f * down);
         pose.Spine = Pitch(25f * down);
         pose.HipL = Pitch(-95f * down);
@@ -173,7 +175,7 @@ public static class BodyMotions
     {
         var pose = Seated();
         pose.HipsOffset = new Vector3(0f, -0.55f, 0f);
-        float pull = 0.5f - 0.5f * MathF.Cos(phase * MathF.Tau);
+        float pull = Swing(phase);
         pose.Spine = Pitch(25f - 30f * pull);
         pose.HipL = Pitch(-80f + 55f * pull);
         pose.HipR = Pitch(-80f + 55f * pull);
@@ -189,7 +191,7 @@ public static class BodyMotions
     static BodyPose CurlPose(float phase)
     {
         var pose = Standing();
-        float lift = 0.5f - 0.5f * MathF.Cos(phase * MathF.Tau);
+        float lift = Swing(phase);
         pose.ShoulderL = ArmOut(-10f, -8f);
         pose.ShoulderR = ArmOut(-10f, 8f);
         pose.ElbowL = Pitch(-15f - 115f * lift);

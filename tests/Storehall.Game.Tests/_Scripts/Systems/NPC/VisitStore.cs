@@ -84,6 +84,12 @@ sealed class VisitStore : IDisposable
         return client;
     }
 
+    /// <summary>The spawner's own timer no longer waits: customers come as fast as the cap allows.</summary>
+    public static void SpawnWithoutWaiting()
+    {
+        Manager.baseClientsSpawnTime = Manager.randomClientsSpawnTime = Manager.nextClientSpawnTimeout = 0f;
+    }
+
     public void Run(float seconds) => Game.Host.Run(seconds);
 
     /// <summary>Runs frame by frame until the condition holds; false when it never did within the time.</summary>

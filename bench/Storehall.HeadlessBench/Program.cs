@@ -5,7 +5,8 @@ using Storehall.Engine;
 
 // Runs the game with no window and prints how fast a day goes and what ten minutes of play allocate.
 // Run by hand: dotnet run -c Release --project bench/Storehall.HeadlessBench [-- day|customers|play|save]
-// Each day runs twice in fresh games: the first pays for compiling the code it meets, the second shows the simulation alone.
+// Each day runs twice in fresh games: the first pays for compiling the code it meets (about 0.8 s here),
+// the second shows the simulation alone.
 var which = args.Length > 0 ? args[0] : "all";
 if (which is "all" or "day") { Day(open: false); Day(open: false, again: true); }
 if (which is "all" or "customers") { Day(open: true); Day(open: true, again: true); }

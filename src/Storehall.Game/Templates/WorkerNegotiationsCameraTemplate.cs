@@ -11,7 +11,7 @@ namespace Storehall.Templates;
 public static class WorkerNegotiationsCameraTemplate
 {
     /// <summary>Towards the candidate's left, which is the camera's right: aiming there leaves the candidate on the left.</summary>
-    const float Shift = -0.7f;
+    const float Shift = -0.85f;
 
     public static FollowCamera Build(Scene scene)
     {
@@ -19,8 +19,8 @@ public static class WorkerNegotiationsCameraTemplate
         go.AddComponent(new Camera { Near = 0.03f });
         var cam = go.AddComponent(new FollowCamera
         {
-            FollowOffset = new Vector3(Shift, 1.55f, 1.9f),
-            LookAtOffset = new Vector3(Shift, 1.45f, 0f),
+            FollowOffset = new Vector3(Shift, 1.5f, 2.3f),
+            LookAtOffset = new Vector3(Shift, 1.4f, 0f),
             Damping = 0.2f,
         });
         go.SetActive(false);

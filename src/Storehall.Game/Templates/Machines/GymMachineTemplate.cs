@@ -262,7 +262,7 @@ public sealed class GymMachineTemplate : Template
         plate.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         // One mark on each face, so the sign reads from both sides.
         foreach (var z in new[] { -0.03f, 0.03f })
-            Point(sign, "Mark", new Vector3(0f, 0f, z)).GameObject.AddComponent(new WorldText { Text = "!", Size = 0.26f, Color = new Color(0.1f, 0.08f, 0.05f) });
+            Point(sign, "Mark", new Vector3(0f, 0f, z)).GameObject.AddComponent(new WorldText { Text = "!", Size = 0.26f, Color = new Color(0.1f, 0.08f, 0.05f), FacesViewer = false });
         sign.SetActive(false);
         return sign;
     }

@@ -6,12 +6,11 @@ using Camera = Storehall.Engine.Camera;
 namespace Storehall.Desktop.Rendering;
 
 /// <summary>
-/// Floating labels and price tags: drawn in the 3D pass facing the viewer, so walls and shelves in
-/// front of them hide them. They test depth but don't write it, so overlapping labels stay whole.
-/// A label turned to the viewer would cut into the sign or shelf it sits on when seen at an angle; it is
-/// slid toward the eye by as much as its half width reaches past its own plane (the object's facing), up to
-/// a few centimetres, and shrunk to match, so it looks the same but stands clear of its surface. Seen square
-/// on it is not slid, so the far side of a two-sided display stays hidden behind it.
+/// Floating labels, signs and price tags, drawn in the 3D pass so walls and shelves in front of them hide them.
+/// They test depth but don't write it, so overlapping labels stay whole. Signs and tags are lettered flat on
+/// their plate. A floating label is turned to the viewer; where one sits near a surface it would cut into it
+/// when seen at an angle, so it is slid toward the eye by as much as its half width reaches past its own plane
+/// (the object's facing), up to a few centimetres, and shrunk to match, so it looks the same but stands clear.
 /// </summary>
 public static class WorldTextRenderer
 {
@@ -46,21 +45,9 @@ public static class WorldTextRenderer
             var extent = Raylib.MeasureTextEx(fonts.Bold, text.Text, UiFonts.BaseSize, 0);
             var scale = height / UiFonts.BaseSize;
             var widthScale = scale * lossy.X / lossy.Y;
-            var distance = Vector3.Distance(position, eyePosition);
-            var facing = MathF.Abs(Vector3.Dot((position - eyePosition) / distance, text.Transform.Forward));
-            var sine = MathF.Sqrt(MathF.Max(0f, 1f - facing * facing));
-            // A quarter more than the plane crossing (a label may be a little wider than its plate), but never
-            // so far that a label outside a wall comes through it.
-            var slide = MathF.Min(MathF.Min(MathF.Abs(extent.X * widthScale) / 2f * sine * 1.25f + 0.01f, MaxSlide), distance - camera.Near * 2f);
-            var shrink = (distance - slide) / distance;
-            scale *= shrink;
-            widthScale *= shrink;
-            var at = WorldSpace.ToRaylib(eyePosition + (position - eyePosition) * shrink);
-            var placed = new Matrix4x4(
-                right.X * widthScale, right.Y * widthScale, right.Z * widthScale, 0,
-                down.X * scale, down.Y * scale, down.Z * scale, 0,
-                0, 0, 0, 0,
-                at.X, at.Y, at.Z, 1);
+            var placed = text.FacesViewer
+                ? TurnedToViewer(text, eyePosition, right, down, extent, scale, widthScale, camera.Near)
+                : Lettered(text, eye, scale, widthScale);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(placed));
             Raylib.DrawTextEx(fonts.Bold, text.Text, -extent / 2f, UiFonts.BaseSize, 0, SceneRenderer.ToRaylib(text.Color));
@@ -68,6 +55,33 @@ public static class WorldTextRenderer
         }
         if (begun) End();
     }
+
+    static Matrix4x4 TurnedToViewer(WorldText text, Vector3 eyePosition, Vector3 right, Vector3 down, Vector2 extent, float scale, float widthScale, float near)
+    {
+        var position = text.Transform.Position;
+        var distance = Vector3.Distance(position, eyePosition);
+        var facing = MathF.Abs(Vector3.Dot((position - eyePosition) / distance, text.Transform.Forward));
+        var sine = MathF.Sqrt(MathF.Max(0f, 1f - facing * facing));
+        // A quarter more than the plane crossing (a label may be a little wider than its plate), but never
+        // so far that a label outside a wall comes through it.
+        var slide = MathF.Min(MathF.Min(MathF.Abs(extent.X * widthScale) / 2f * sine * 1.25f + 0.01f, MaxSlide), distance - near * 2f);
+        var shrink = (distance - slide) / distance;
+        return Placed(WorldSpace.ToRaylib(eyePosition + (position - eyePosition) * shrink), right, down, scale * shrink, widthScale * shrink);
+    }
+
+    // Flat on the object's plane, read from its back (-forward) side; from the front the x axis flips so the letters never read mirrored.
+    internal static Matrix4x4 Lettered(WorldText text, Engine.Transform eye, float scale, float widthScale)
+    {
+        var t = text.Transform;
+        var along = Vector3.Dot(eye.Position - t.Position, t.Forward) > 0f ? -t.Right : t.Right;
+        return Placed(WorldSpace.ToRaylib(t.Position), WorldSpace.ToRaylib(along), -WorldSpace.ToRaylib(t.Up), scale, widthScale);
+    }
+
+    static Matrix4x4 Placed(Vector3 at, Vector3 right, Vector3 down, float scale, float widthScale) => new(
+        right.X * widthScale, right.Y * widthScale, right.Z * widthScale, 0,
+        down.X * scale, down.Y * scale, down.Z * scale, 0,
+        0, 0, 0, 0,
+        at.X, at.Y, at.Z, 1);
 
     // Glyph quads are batched: flush before and after changing the depth and culling state.
     static void Begin()

@@ -1,8 +1,8 @@
 namespace Storehall.Engine;
 
 /// <summary>
-/// A text standing in the world at its object's position (a floating label). Described here; the desktop
-/// draws it over the 3D view, turned to the viewer and sized by its distance.
+/// A text standing in the world at its object's position. Described here; the desktop draws it in the 3D view,
+/// either turned to the viewer (a floating label) or lettered flat on its object's plane (a sign or a tag).
 /// </summary>
 public sealed class WorldText : Component
 {
@@ -11,4 +11,7 @@ public sealed class WorldText : Component
     /// <summary>Height of one line in world units at scale 1.</summary>
     public float Size { get; set; } = 0.25f;
     public bool Enabled { get; set; } = true;
+    /// <summary>False for lettering on a surface: drawn in the object's right/up plane, read from whichever side
+    /// the viewer stands on (the surface behind it hides it from the other side).</summary>
+    public bool FacesViewer { get; set; } = true;
 }

@@ -135,7 +135,7 @@ public sealed class CheckoutTemplate : Template
     {
         var text = new GameObject(scene, name, t);
         text.Transform.LocalPosition = position;
-        return text.AddComponent(new WorldText { Text = "$0.00", Size = 0.09f, Color = new Color(0.45f, 1f, 0.55f) });
+        return text.AddComponent(new WorldText { Text = "$0.00", Size = 0.09f, Color = new Color(0.45f, 1f, 0.55f), FacesViewer = false });
     }
 
     static void Stroke(Scene scene, Transform parent, Vector3 position, Vector3 size, float roll) =>
@@ -178,11 +178,11 @@ public sealed class CheckoutTemplate : Template
     {
         var caption = new GameObject(scene, name + "Caption", board);
         caption.Transform.LocalPosition = new Vector3(-0.12f, y, -0.02f);
-        caption.AddComponent(new WorldText { Size = 0.045f, Color = new Color(0.78f, 0.83f, 0.93f) });
+        caption.AddComponent(new WorldText { Size = 0.045f, Color = new Color(0.78f, 0.83f, 0.93f), FacesViewer = false });
         caption.AddComponent(new LocalizedWorldText { Key = captionKey });
         var value = new GameObject(scene, name, board);
         value.Transform.LocalPosition = new Vector3(0.16f, y, -0.02f);
-        return value.AddComponent(new WorldText { Text = "0.00", Size = 0.055f, Color = valueColor });
+        return value.AddComponent(new WorldText { Text = "0.00", Size = 0.055f, Color = valueColor, FacesViewer = false });
     }
 
     /// <summary>A card terminal on its stand; its screen lights and mirrors the keypad while a card is paid.</summary>

@@ -34,7 +34,7 @@ public sealed class BandTableTemplate : Template
         Look(t, "Sign", new Vector3(0.45f, TableHeight + 0.42f, 0.15f), new Vector3(0.4f, 0.22f, 0.02f), body);
         var label = new GameObject(scene, "Sign Label", t);
         label.Transform.LocalPosition = new Vector3(0.45f, TableHeight + 0.42f, 0.135f);
-        label.AddComponent(new WorldText { Text = "BANDS", Size = 0.08f });
+        label.AddComponent(new WorldText { Text = "BANDS", Size = 0.08f, FacesViewer = false });
         table.AddComponent(new GymBandTable
         {
             NpcLookPoint = Point(t, "Look Point", new Vector3(0f, TableHeight, 0f)),

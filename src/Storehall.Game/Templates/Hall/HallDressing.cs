@@ -30,7 +30,9 @@ public static class HallDressing
         }
         foreach (var x in new[] { -DoorHalfWidth - 0.6f, DoorHalfWidth + 3.2f }) BuildPlant(t, new Vector3(x, 0f, FrontZ + 0.55f));
         BuildPlant(t, new Vector3(west + 0.5f, 0f, BaseWallZ - 0.6f));
+        // Lettered on both faces: it hangs in the middle of the hall.
         Sign(t, "Checkout Sign", "CHECKOUT", RegisterPlace + new Vector3(0.2f, 2.7f, 0f), 0.18f);
+        Sign(t, "Checkout Sign Back", "CHECKOUT", RegisterPlace + new Vector3(0.2f, 2.7f, 0.06f), 0.18f);
         Look(t, "Checkout Sign Board", RegisterPlace + new Vector3(0.2f, 2.7f, 0.03f), new Vector3(1.3f, 0.35f, 0.04f), new Color(0.85f, 0.2f, 0.2f));
         Look(t, "Checkout Sign Cord", RegisterPlace + new Vector3(0.2f, 3.35f, 0.03f), new Vector3(0.02f, 0.95f, 0.02f), Dark);
     }
@@ -60,6 +62,6 @@ public static class HallDressing
     {
         var go = new GameObject(t.GameObject.Scene, name, t);
         go.Transform.LocalPosition = at;
-        go.AddComponent(new WorldText { Text = text, Size = size });
+        go.AddComponent(new WorldText { Text = text, Size = size, FacesViewer = false });
     }
 }

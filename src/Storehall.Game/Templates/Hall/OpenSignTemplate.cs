@@ -43,7 +43,7 @@ public sealed class OpenSignTemplate : Template
         var face = Look(plate.Transform, "Face", Vector3.Zero, new Vector3(0.8f, 0.4f, 0.02f), color, isStatic: false);
         var label = new GameObject(sign.Scene, "Label", plate.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
-        label.AddComponent(new WorldText { Text = text, Size = 0.15f, Color = new Color(1f, 1f, 0.95f) });
+        label.AddComponent(new WorldText { Text = text, Size = 0.15f, Color = new Color(1f, 1f, 0.95f), FacesViewer = false });
         var model = plate.AddComponent<PlateModel>();
         model.toOutline.Add(face.GetComponent<MeshRenderer>()!);
         return model;

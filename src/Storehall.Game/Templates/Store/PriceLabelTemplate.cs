@@ -22,7 +22,7 @@ public sealed class PriceLabelTemplate : Template
         var collider = root.AddComponent(new BoxCollider { Size = CardSize + new Vector3(0.02f, 0.02f, 0.02f) });
         var textObject = new GameObject(scene, "Price", root.Transform);
         textObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
-        var text = textObject.AddComponent(new WorldText { Size = 0.045f, Color = new Color(0.1f, 0.1f, 0.1f) });
+        var text = textObject.AddComponent(new WorldText { Size = 0.045f, Color = new Color(0.1f, 0.1f, 0.1f), FacesViewer = false });
         root.AddComponent(new PriceLabel { Price = text, collid = collider, ToOutline = card, defaultAction = _Scripts.Data.ActionType.SET_PRICE });
         return root;
     }

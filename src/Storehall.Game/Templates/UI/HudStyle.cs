@@ -5,7 +5,8 @@ namespace Storehall.Templates.UI;
 /// <summary>The colours and sizes every screen shares, so the HUD reads as one design.</summary>
 public static class HudStyle
 {
-    public static readonly Color Chip = new(0.07f, 0.09f, 0.14f, 0.78f);
+    // Nearly opaque: thin ceiling edges showing through a chip read as scratches on its numbers.
+    public static readonly Color Chip = new(0.07f, 0.09f, 0.14f, 0.9f);
     public static readonly Color Card = new(0.09f, 0.11f, 0.17f, 0.97f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.6f);
     public static readonly Color Track = new(0f, 0f, 0f, 0.45f);

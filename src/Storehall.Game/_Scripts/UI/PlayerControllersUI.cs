@@ -1,17 +1,20 @@
 using _Scripts.Entities.Player;
 using _Scripts.Systems.PlayerInputSystem;
 using Storehall.Engine;
+using Storehall.Engine.UI;
 
 namespace _Scripts.UI;
 
-/// <summary>Shows the on-screen controls of the look mode: the standard layout or the alternative one.</summary>
+/// <summary>Shows the on-screen controls of the look mode: the standard layout or the alternative one; none while the cursor looks around.</summary>
 public class PlayerControllersUI : Behaviour
 {
     public GameObject _standardControllersGroup = null!;
     public GameObject _alternativeControllersGroup = null!;
+    CanvasGroup shown = null!;
 
     protected override void Awake()
     {
+        shown = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         PlayerInputSystem.OnControllerTypeChanged += OnControllerTypeChanged;
         PlayerObject.OnStateChanged += OnPlayerObjectStateChanged;
     }
@@ -20,6 +23,14 @@ public class PlayerControllersUI : Behaviour
     {
         PlayerInputSystem.OnControllerTypeChanged -= OnControllerTypeChanged;
         PlayerObject.OnStateChanged -= OnPlayerObjectStateChanged;
+    }
+
+    // A mouse that looks around can't also drag a stick, so the sticks step aside while the cursor is held.
+    protected override void LateUpdate()
+    {
+        var looking = PointerCapture.Instance?.WantsPointerCapture == true;
+        shown.Alpha = looking ? 0f : 1f;
+        shown.BlocksRaycasts = !looking;
     }
 
     public void OnControllerTypeChanged(bool isAlternativeController)

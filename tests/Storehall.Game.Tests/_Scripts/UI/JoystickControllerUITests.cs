@@ -152,4 +152,23 @@ public class JoystickControllerUITests
         Lift(game, 0, centre);
         Assert.False(touch.IsTouched);
     }
+
+    [Fact]
+    public void TheSticksStepAsideWhileTheCursorLooksAround()
+    {
+        using var game = new StartedGame();
+        var controls = game.Driver.Find("UI/Controls").GetComponent<CanvasGroup>()!;
+        game.Driver.Frame();
+        Assert.Equal(1f, controls.Alpha);
+
+        Assert.True(PointerCapture.Instance!.OnClick());
+        game.Driver.Frame();
+        Assert.Equal(0f, controls.Alpha);
+        Assert.False(controls.BlocksRaycasts);
+
+        PointerCapture.Instance.OnEscape();
+        game.Driver.Frame();
+        Assert.Equal(1f, controls.Alpha);
+        Assert.True(controls.BlocksRaycasts);
+    }
 }

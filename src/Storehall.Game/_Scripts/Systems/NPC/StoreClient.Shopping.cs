@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using _Scripts.Data;
+using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Checkout;
@@ -122,8 +123,9 @@ public partial class StoreClient
 
     public void CheckShowToExpensive(ShelvesList cup)
     {
+        // The class name is a text key: the label shows its text, as the price label does.
         if (cup.HasProducts() && cup.GetFirstProductData() is { } product)
-            ShowToExpensiveInfo(product.ProductProducerName + " " + product.ProductClassName);
+            ShowToExpensiveInfo(product.ProductProducerName + " " + LocalizationManager.GetLocalizedString(product.ProductClassName));
         if (boughtProducts.Count > 0 || doneGymMachinesData.Count > 0) ScheduleNextAction(3f);
         else ScheduledLeaveShop(3f);
     }

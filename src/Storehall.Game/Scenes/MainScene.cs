@@ -68,6 +68,7 @@ public sealed class MainScene
 
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);
+        gameManager.WorkerNegotiationsCam = WorkerNegotiationsCameraTemplate.Build(scene);
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
         PlaceToolStands(scene, hall, player);
         AddPeople(scene, managers, hall);

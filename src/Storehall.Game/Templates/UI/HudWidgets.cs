@@ -89,10 +89,11 @@ static class HudWidgets
     }
 
     /// <summary>A full-screen dimmed view holding a centred card; presses behind it are blocked.</summary>
-    public static (GameObject view, GameObject card) CardScreen(GameObject canvas, string name, Vector2 cardSize, int sortOrder)
+    /// <param name="dim">Darkens the hall behind the card; off where the hall is part of the screen.</param>
+    public static (GameObject view, GameObject card) CardScreen(GameObject canvas, string name, Vector2 cardSize, int sortOrder, bool dim = true)
     {
         var view = UIFactory.View(canvas, name, sortOrder);
-        UIFactory.Panel(view, "Dim", HudStyle.Dim);
+        if (dim) UIFactory.Panel(view, "Dim", HudStyle.Dim);
         var card = UIFactory.Panel(view, "Card", HudStyle.Card, 44);
         card.OutlineColor = new Color(1, 1, 1, 0.08f);
         card.GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, cardSize);

@@ -4,8 +4,9 @@ namespace Storehall.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
+        if (StandaloneScenes.FromArguments(args) is { } scene) return scene();
         if (!DesktopWindow.HasDisplay("Storehall")) return 1;
 
         GameHost host;

@@ -39,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(background);
         if (camera == null) return;
 
+        scene.PoseForDrawing();
         var view = ToRaylibCamera(camera);
         if (qualityLevel == 0)
         {

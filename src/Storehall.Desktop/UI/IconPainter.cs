@@ -33,6 +33,7 @@ public sealed class IconPainter(UiFonts fonts)
             case "shield": Shield(c, s, tint); return true;
             case "prev": Chevron(c, s, -1, tint); return true;
             case "next": Chevron(c, s, 1, tint); return true;
+            case "down": DownChevron(c, s, tint); return true;
             case "look": Look(c, s, tint); return true;
             case "joystick": Joystick(c, s, tint); return true;
             case "hand": Hand(c, s, tint); return true;
@@ -205,6 +206,17 @@ public sealed class IconPainter(UiFonts fonts)
         var back = c + new Vector2(-direction * s * 0.14f, 0);
         Raylib.DrawLineEx(back + new Vector2(0, -s * 0.3f), tipPoint, w, tint);
         Raylib.DrawLineEx(back + new Vector2(0, s * 0.3f), tipPoint, w, tint);
+        Raylib.DrawCircleV(tipPoint, w / 2, tint);
+    }
+
+    /// <summary>A drop-down's arrow. Screen y grows downwards here.</summary>
+    static void DownChevron(Vector2 c, float s, Color tint)
+    {
+        var w = Math.Max(3, s * 0.14f);
+        var tipPoint = c + new Vector2(0, s * 0.14f);
+        var back = c + new Vector2(0, -s * 0.12f);
+        Raylib.DrawLineEx(back + new Vector2(-s * 0.28f, 0), tipPoint, w, tint);
+        Raylib.DrawLineEx(back + new Vector2(s * 0.28f, 0), tipPoint, w, tint);
         Raylib.DrawCircleV(tipPoint, w / 2, tint);
     }
 

@@ -10,6 +10,8 @@ public abstract class Collider : Behaviour
 {
     bool isTrigger;
     Vector3 center;
+    Rigidbody? attachedRigidbody;
+    int attachedVersion = -1;
 
     /// <summary>Triggers report overlaps but never block.</summary>
     public bool IsTrigger { get => isTrigger; set { isTrigger = value; ShapeVersion++; } }
@@ -20,7 +22,20 @@ public abstract class Collider : Behaviour
     public int Layer => GameObject.Layer;
 
     /// <summary>The rigid body this collider moves with, if any.</summary>
-    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>() is { IsActiveAndEnabled: true } rb ? rb : null;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            // Asked for every collider on every fixed step; the answer changes only with the scene's structure.
+            var version = GameObject.Scene.StructureVersion;
+            if (attachedVersion != version)
+            {
+                attachedRigidbody = GetComponentInParent<Rigidbody>() is { IsActiveAndEnabled: true } rb ? rb : null;
+                attachedVersion = version;
+            }
+            return attachedRigidbody;
+        }
+    }
 
     /// <summary>Bumped when the shape's own settings change, so simulated copies are rebuilt.</summary>
     internal int ShapeVersion { get; set; }

@@ -20,7 +20,15 @@ internal sealed class RigidbodySimulation
         public int Signature;
         public int WrittenVersion = -1;
         public int SeenStep;
+        // A static's shape as given to Jitter, so a move that keeps its size only moves the body.
+        public WorldShape? Shape;
+        // A body's colliders, looked up again only when the scene's structure changes; Parts are the solid ones now.
+        public readonly List<Collider> Members = new(), Parts = new();
+        public int MembersVersion = -1;
     }
+
+    // How close a moving static or character must come to a dynamic body before the bodies are stepped.
+    const float WakeMargin = 0.25f;
 
     readonly PhysicsWorld owner;
     readonly World world = new();
@@ -29,8 +37,9 @@ internal sealed class RigidbodySimulation
     readonly HashSet<(object, object)> newContacts = new();
     // Kept between steps so a fixed step allocates nothing.
     readonly List<(object, object)> contactPairs = new();
-    readonly List<Collider> parts = new();
     readonly List<Collider> goneStatics = new();
+    // Where statics and characters moved this step (before and after); the bodies only care if one is near.
+    readonly List<(Vector3 Min, Vector3 Max)> moved = new();
     readonly List<ICollisionEnterHandler> collisionHandlers = new();
     int stepCount;
     bool changed;
@@ -65,7 +74,10 @@ internal sealed class RigidbodySimulation
         world.Gravity = gravity;
         SyncStatics(dt);
         SyncBodies();
-        // Asleep and untouched, a step would change nothing; a quiet hall costs no physics at all.
+        if (!changed && moved.Count > 0) changed = MovedNearBody();
+        moved.Clear();
+        // Asleep and untouched, a step would change nothing; a quiet hall costs no physics at all, and
+        // people walking far from every box or product don't wake it.
         if (!changed && AllAsleep())
         {
             SkippedSteps++;
@@ -82,6 +94,23 @@ internal sealed class RigidbodySimulation
             if (m.Body.MotionType == MotionType.Dynamic && m.Body.IsActive) return false;
         return true;
     }
+
+    bool MovedNearBody()
+    {
+        foreach (var m in bodies.Values)
+        {
+            if (m.Body.MotionType != MotionType.Dynamic || m.Parts.Count == 0) continue;
+            var body = m.Parts[0].WorldShape.Bounds;
+            for (int i = 1; i < m.Parts.Count; i++) body = Union(body, m.Parts[i].WorldShape.Bounds);
+            body = (body.Min - new Vector3(WakeMargin), body.Max + new Vector3(WakeMargin));
+            foreach (var box in moved)
+                if (Geometry.Overlaps(body, box)) return true;
+        }
+        return false;
+    }
+
+    static (Vector3 Min, Vector3 Max) Union((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
+        (Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 
     void SyncStatics(float dt)
     {
@@ -102,14 +131,19 @@ internal sealed class RigidbodySimulation
             if (c is CharacterController cc)
             {
                 m.Body.Velocity = ToJitter(cc.Velocity);
-                if (cc.Velocity != Vector3.Zero) changed = true;
+                if (cc.Velocity != Vector3.Zero && m.Shape is { } walking) moved.Add(walking.Bounds);
             }
             if (signature == m.Signature) continue;
             m.Signature = signature;
-            changed = true;
             var shape = c.WorldShape;
-            m.Body.ClearShapes();
-            m.Body.AddShape(ToJitterShape(shape));
+            if (m.Shape is { } before && SameSize(before, shape)) moved.Add(Union(before.Bounds, shape.Bounds));
+            else
+            {
+                changed = true;
+                m.Body.ClearShapes();
+                m.Body.AddShape(ToJitterShape(shape));
+            }
+            m.Shape = shape;
             m.Body.Position = ToJitter(shape.Center);
             m.Body.Orientation = ToJitter(shape.Rotation);
         }
@@ -130,9 +164,7 @@ internal sealed class RigidbodySimulation
                 rb.Body = m.Body;
                 changed = true;
             }
-            rb.GetComponentsInChildren(parts);
-            for (int i = parts.Count - 1; i >= 0; i--)
-                if (!parts[i].IsSolid || parts[i].AttachedRigidbody != rb) parts.RemoveAt(i);
+            var parts = PartsOf(rb, m);
             var signature = ShapeSignature(rb, parts);
             var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (signature != m.Signature)
@@ -173,6 +205,29 @@ internal sealed class RigidbodySimulation
             rb.ClearPendingForce();
         }
     }
+
+    List<Collider> PartsOf(Rigidbody rb, Mirror m)
+    {
+        var version = rb.GameObject.Scene.StructureVersion;
+        if (m.MembersVersion != version)
+        {
+            rb.GetComponentsInChildren(m.Members);
+            for (int i = m.Members.Count - 1; i >= 0; i--)
+                if (m.Members[i].AttachedRigidbody != rb) m.Members.RemoveAt(i);
+            m.MembersVersion = version;
+        }
+        m.Parts.Clear();
+        foreach (var c in m.Members)
+            if (c.IsSolid) m.Parts.Add(c);
+        return m.Parts;
+    }
+
+    // A turning part's size read back from its matrix wobbles in the last bits; a hundredth of a millimetre is no resize.
+    const float SizeTolerance = 1e-5f;
+
+    static bool SameSize(in WorldShape a, in WorldShape b) =>
+        a.Kind == b.Kind && Vector3.Distance(a.HalfExtents, b.HalfExtents) <= SizeTolerance
+        && MathF.Abs(a.Radius - b.Radius) <= SizeTolerance && MathF.Abs(a.HalfSegment - b.HalfSegment) <= SizeTolerance;
 
     static int ShapeSignature(Rigidbody rb, List<Collider> parts)
     {

@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
         {
             if (enabledSelf == value) return;
             enabledSelf = value;
+            GameObject.Scene.StructureChanged();
             GameObject.Scene.RefreshEnabled(this);
         }
     }

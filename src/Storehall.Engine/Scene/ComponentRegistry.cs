@@ -82,6 +82,8 @@ public sealed class SceneRegistries
     public ComponentRegistry<Outline> Outlines { get; } = new(o => o.Enabled);
     public ComponentRegistry<WorldText> WorldTexts { get; } = new(t => t.Enabled);
     public ComponentRegistry<ParticleSystem> Particles { get; } = new(_ => true);
+    /// <summary>Behaviours that pose their parts for drawing (<see cref="IPosedForDrawing"/>).</summary>
+    public ComponentRegistry<Behaviour> Posed { get; } = new(b => b.Enabled);
 
     internal void Added(Component c)
     {
@@ -92,6 +94,7 @@ public sealed class SceneRegistries
             case Outline o: Outlines.Add(o); break;
             case WorldText t: WorldTexts.Add(t); break;
             case ParticleSystem p: Particles.Add(p); break;
+            case Behaviour and IPosedForDrawing: Posed.Add((Behaviour)c); break;
         }
     }
 
@@ -104,6 +107,7 @@ public sealed class SceneRegistries
             case Outline: Outlines.Remove(); break;
             case WorldText: WorldTexts.Remove(); break;
             case ParticleSystem: Particles.Remove(); break;
+            case IPosedForDrawing: Posed.Remove(); break;
         }
     }
 

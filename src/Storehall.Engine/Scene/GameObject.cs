@@ -7,6 +7,9 @@ public sealed class GameObject : SceneObject
 {
     readonly List<Component> components = new();
     bool activeSelf = true;
+    // Kept up to date on activation, reparenting and destruction: read by every enabled check, which
+    // used to walk the parent chain each time.
+    bool activeInHierarchy = true;
 
     public string Name { get; set; }
     public int Layer { get; set; }
@@ -29,7 +32,17 @@ public sealed class GameObject : SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && IsAlive && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>Recomputes the flag here and, where it changed, down the tree.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var value = activeSelf && IsAlive && (parent == null || parent.GameObject.activeInHierarchy);
+        if (value == activeInHierarchy) return;
+        activeInHierarchy = value;
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
+    }
 
     public void SetActive(bool value)
     {
@@ -45,6 +58,7 @@ public sealed class GameObject : SceneObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         components.Add(component);
+        Scene.StructureChanged();
         Scene.Registries.Added(component);
         if (component is Behaviour b) Scene.OnBehaviourAdded(b);
         return component;
@@ -122,6 +136,7 @@ public sealed class GameObject : SceneObject
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
+        Scene.StructureChanged();
         Scene.Registries.Removed(c);
     }
 

@@ -65,6 +65,7 @@ public sealed class Scene
     bool hasDeadObjects;
     static readonly Predicate<GameObject> Dead = o => !o.IsAlive;
     double fixedAccumulator;
+    int posedFrame = -1;
 
     enum Callback { Update, LateUpdate, FixedUpdate }
 
@@ -74,6 +75,14 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Objects => objects;
     /// <summary>Renderers, lights, outlines and world texts, so drawing never walks the scene.</summary>
     public SceneRegistries Registries { get; } = new();
+
+    /// <summary>
+    /// Bumped when components come, go, are enabled or disabled, or objects are activated, reparented or
+    /// destroyed: caches of which object belongs to which body key on it.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
 
     /// <summary>When false, fixed steps are left to explicit <see cref="Simulate"/> calls.</summary>
     public bool AutoSimulation { get; set; } = true;
@@ -133,6 +142,19 @@ public sealed class Scene
         {
             fixedAccumulator -= GameTime.FixedDeltaTime;
             Simulate(GameTime.FixedDeltaTime);
+        }
+    }
+
+    /// <summary>Poses what is shown for the frame about to be drawn; once a frame, however many views draw it.</summary>
+    public void PoseForDrawing()
+    {
+        if (posedFrame == Context.Time.FrameCount) return;
+        posedFrame = Context.Time.FrameCount;
+        foreach (var b in Registries.Posed.Shown)
+        {
+            if (!b.started) continue;
+            try { ((IPosedForDrawing)b).PoseForDrawing(); }
+            catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
         }
     }
 
@@ -301,17 +323,25 @@ public sealed class Scene
 
     internal void RefreshActiveTree(GameObject root)
     {
+        root.RefreshActiveInHierarchy();
+        StructureVersion++;
         foreach (var b in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
             RefreshEnabled(b);
     }
 
-    internal void QueueDestroy(Component c) => destroyQueue.Add(c);
+    internal void QueueDestroy(Component c)
+    {
+        destroyQueue.Add(c);
+        StructureVersion++;
+    }
 
     internal void DestroyTree(GameObject go)
     {
         foreach (var child in go.Transform.Children.ToArray())
             if (child.GameObject.IsAlive) DestroyTree(child.GameObject);
         go.IsAlive = false;
+        go.RefreshActiveInHierarchy();
+        StructureVersion++;
         hasDeadObjects = true;
         foreach (var c in go.Components)
         {

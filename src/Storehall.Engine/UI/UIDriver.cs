@@ -45,6 +45,16 @@ public sealed class UIDriver(Action<float> tick, float frame = 1f / 60f)
         Advance(settle);
     }
 
+    /// <summary>Opens the drop-down at the path and taps the option that reads <paramref name="option"/>.</summary>
+    public void Choose(string path, string option)
+    {
+        var dropdown = Find(path).GetComponent<Dropdown>() ?? throw new InvalidOperationException($"'{path}' is not a drop-down.");
+        if (!dropdown.IsExpanded) Tap(dropdown.GameObject);
+        var item = dropdown.Items.FirstOrDefault(i => i.GetComponentInChildren<Text>()?.PlainText == option)
+            ?? throw new InvalidOperationException($"'{path}' offers no option '{option}'.");
+        Tap(item);
+    }
+
     /// <summary>Presses on the widget, moves by <paramref name="by"/> in a few frames, releases.</summary>
     public void Drag(string path, Vector2 by, int steps = 6) => Drag(CenterOf(Find(path)), by, steps);
 

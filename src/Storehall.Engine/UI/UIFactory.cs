@@ -68,6 +68,24 @@ public static class UIFactory
         return text;
     }
 
+    /// <summary>A drop-down field: a panel with the chosen option's caption on the left and an arrow on the right.</summary>
+    public static Dropdown Dropdown(GameObject parent, string name, Color field, Color ink, float fontSize = 30, float cornerRadius = 12)
+    {
+        var panel = Panel(parent, name, field, cornerRadius);
+        var dropdown = panel.GameObject.AddComponent<Dropdown>();
+        var height = fontSize * 2f;
+        var caption = Label(panel.GameObject, "Caption", "", fontSize, TextAnchor.Left);
+        caption.Color = ink;
+        caption.MinFontSize = fontSize * 0.6f;
+        caption.GameObject.Fill(left: fontSize * 0.7f, right: height);
+        Icon(panel.GameObject, "Arrow", "down", ink).GameObject.Place(UIRect.Anchors.Right, new Vector2(-fontSize * 0.4f, 0), new Vector2(fontSize, fontSize));
+        dropdown.CaptionText = caption;
+        dropdown.ItemFontSize = fontSize;
+        dropdown.ItemTextColor = ink;
+        dropdown.CornerRadius = cornerRadius;
+        return dropdown;
+    }
+
     /// <summary>A widget with an animated view, hidden until shown.</summary>
     public static GameObject View(GameObject parent, string name, int sortOrder = 0)
     {

@@ -64,14 +64,16 @@ public sealed class MainScene
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 
         gameManager.mainUIManager = HudTemplate.Build(scene);
-        TutorialTemplate.Build(scene, managers.Transform, gameManager.mainUIManager);
 
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);
+        gameManager.WorkerNegotiationsCam = WorkerNegotiationsCameraTemplate.Build(scene);
         new GameObject(scene, "PlayerManager", managers.Transform).AddComponent(new PlayerManager { _playerObject = player });
         PlaceToolStands(scene, hall, player);
         AddPeople(scene, managers, hall);
         LookAreaTemplate.Instance.Build(scene);
+        // Last: its objectives name objects of the hall and buttons of the screens.
+        TutorialTemplate.Build(scene, managers.Transform, gameManager.mainUIManager);
         return new MainScene(managers, hall, player);
     }
 

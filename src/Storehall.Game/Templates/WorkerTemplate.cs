@@ -2,7 +2,9 @@ using System.Numerics;
 using _Scripts.Systems.NPC;
 using _Scripts.Systems.NPC.Body;
 using _Scripts.Systems.NPC.Workers;
+using _Scripts.Data;
 using _Scripts.Data.Catalogue;
+using _Scripts.Utility;
 using Storehall.Engine;
 using Storehall.Templates.People;
 
@@ -20,24 +22,32 @@ public sealed class WorkerTemplate(PersonLook look) : Template
 
     public override GameObject Build(Scene scene)
     {
-        var root = new GameObject(scene, "Worker");
+        // On the interactables' layer: the player taps a candidate or a cashier.
+        var root = new GameObject(scene, "Worker") { Layer = Layers.Interactable };
         root.AddComponent(new CapsuleCollider { Radius = CustomerTemplate.Radius, Height = CustomerTemplate.Height, Center = new Vector3(0f, CustomerTemplate.Height / 2f, 0f) });
         root.AddComponent(new NavMeshAgent());
         root.AddComponent(new WalkingClient());
         var model = new GameObject(scene, "Model", root.Transform);
         var body = PersonBody.Build(scene, model.Transform, Look);
+        // Only shoppers carry the bag.
+        body.Bag.GameObject.SetActive(false);
         model.AddComponent(new WorkerModel
         {
             _animation = body.Animator, _idleAnimationClip = BodyMotions.Idle,
             _walkingAnimationClip = BodyMotions.Walk, _interactionAnimationClip = BodyMotions.TakeProduct,
         });
+        // Around the whole body, not one part of it; lit only while focused.
+        var outline = model.AddComponent(new Outline());
+        outline.Enabled = false;
         var catalogue = GameCatalogue.Instance;
         root.AddComponent(new WorkerNPC
         {
             DollarSign = DollarSign(root),
             _nameGenerator = catalogue.WorkerNameGenerator,
             _workerSalaryGenerator = catalogue.WorkerSalaryGenerator,
-            ToOutline = body.Animator.GameObject.GetComponentInChildren<MeshRenderer>(),
+            _hireAction = catalogue.GetAction(ActionType.HIRE),
+            _layoffAction = catalogue.GetAction(ActionType.LAYOFF),
+            _outlineHighlight = outline,
         });
         return root;
     }

@@ -78,6 +78,63 @@ public class RigidbodyTests
         Assert.Equal(skipped + 50, physics.SkippedSteps);
     }
 
+    // A person is a collider moved along its path with no body of its own, like the passers-by.
+    static GameObject Walker(Vector3 position)
+    {
+        var go = new GameObject("walker");
+        go.Transform.Position = position;
+        go.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        return go;
+    }
+
+    static (Rigidbody Box, int Skipped) SleepingBox(EngineContext ctx, Vector3 position)
+    {
+        var rb = Box(position);
+        for (int i = 0; i < 200; i++) ctx.Scene.Tick(0.02f);
+        Assert.True(ctx.Physics.SkippedSteps > 0, "the box never fell asleep");
+        return (rb, ctx.Physics.SkippedSteps);
+    }
+
+    [Fact]
+    public void PeopleWalkingFarFromSleepingBodiesLeaveTheStepsSkippedAndWalkingPastOneStepsThem()
+    {
+        var ctx = EngineCollection.NewContext();
+        Floor();
+        var walker = Walker(new Vector3(-5, 0, -5));
+        var (box, skipped) = SleepingBox(ctx, new Vector3(0, 0.25f, 0));
+        var rest = box.Transform.Position;
+        for (int i = 0; i < 50; i++)
+        {
+            walker.Transform.Position += new Vector3(0.04f, 0, 0);
+            ctx.Scene.Simulate(0.02f);
+        }
+        Assert.Equal(skipped + 50, ctx.Physics.SkippedSteps);
+        Assert.Equal(rest, box.Transform.Position);
+
+        walker.Transform.Position = new Vector3(-1, 0, 0.6f);
+        for (int i = 0; i < 50; i++)
+        {
+            walker.Transform.Position += new Vector3(0.04f, 0, 0);
+            ctx.Scene.Simulate(0.02f);
+        }
+        Assert.InRange(ctx.Physics.SkippedSteps, skipped + 50, skipped + 85);
+    }
+
+    [Fact]
+    public void ABoxFallsWhenWhatItRestsOnSlidesAway()
+    {
+        var ctx = EngineCollection.NewContext();
+        var plate = new GameObject("plate");
+        plate.Transform.Position = new Vector3(0, 0.95f, 0);
+        plate.AddComponent(new BoxCollider { Size = new Vector3(1, 0.1f, 1) });
+        var (box, _) = SleepingBox(ctx, new Vector3(0, 1.25f, 0));
+        Assert.InRange(box.Transform.Position.Y, 1.2f, 1.3f);
+        // Taken out from under it in one step, far enough that the plate's new place touches nothing.
+        plate.Transform.Position = new Vector3(10, 0.95f, 0);
+        for (int i = 0; i < 25; i++) ctx.Scene.Tick(0.02f);
+        Assert.True(box.Transform.Position.Y < 0.5f, $"the box hangs at {box.Transform.Position}");
+    }
+
     [Fact]
     public void KinematicBodiesHoldTheirPoseAndFallAgainWhenReleased()
     {

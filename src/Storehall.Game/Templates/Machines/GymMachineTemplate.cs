@@ -229,9 +229,7 @@ public sealed class GymMachineTemplate : Template
         Box(body, "Foot Plate", new Vector3(0f, 0.3f, 0.25f), new Vector3(0.4f, 0.3f, 0.04f), Steel).Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
         Disc(body, "Low Pulley", new Vector3(0f, 0.35f, 0.42f), 0.06f, 0.03f, Steel);
         Bar(body, "Cable", new Vector3(0f, 0.45f, 0.05f), false, 0.006f, 0.75f, Rubber);
-        var handle = new GameObject(body.Scene, "Handle", body.Transform);
-        handle.Transform.LocalPosition = new Vector3(0f, 0.55f, -0.3f);
-        Bar(handle, "Grip", Vector3.Zero, true, 0.018f, 0.35f, Steel);
+        var handle = CableHandle(body, new Vector3(0f, 0.55f, -0.3f));
         return new Layout
         {
             Size = new Vector3(0.75f, 2.1f, 1.5f),
@@ -247,7 +245,7 @@ public sealed class GymMachineTemplate : Template
 
     static GymMachineAdditionalAccessory Towel(GameObject body, Vector3 onMachine)
     {
-        var towel = Box(body, "Towel", onMachine, new Vector3(0.05f, 0.18f, 0.22f), new Color(0.95f, 0.95f, 0.97f));
+        var towel = MachineParts.Towel(body, onMachine);
         return body.AddComponent(new GymMachineAdditionalAccessory
         {
             accessory = towel.Transform, requiredJointId = NeckJoint, rotationOffset = new Vector3(0f, 90f, 0f),

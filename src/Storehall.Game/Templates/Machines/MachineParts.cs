@@ -41,6 +41,19 @@ static class MachineParts
         return barbell;
     }
 
+    /// <summary>A cable machine's handle: a short grip along x.</summary>
+    public static GameObject CableHandle(GameObject parent, Vector3 center)
+    {
+        var handle = new GameObject(parent.Scene, "Handle", parent.Transform);
+        handle.Transform.LocalPosition = center;
+        Bar(handle, "Grip", Vector3.Zero, true, 0.018f, 0.35f, Steel);
+        return handle;
+    }
+
+    /// <summary>A folded towel hung over a machine's rail or a trainee's neck.</summary>
+    public static GameObject Towel(GameObject parent, Vector3 center) =>
+        Box(parent, "Towel", center, new Vector3(0.05f, 0.18f, 0.22f), new Color(0.95f, 0.95f, 0.97f)).GameObject;
+
     /// <summary>An emitter at a point spraying along its forward axis; pitch −90 sends it straight up.</summary>
     public static ParticleSystem Emitter(GameObject parent, string name, Vector3 position, Vector3 euler, ParticleSystem look)
     {

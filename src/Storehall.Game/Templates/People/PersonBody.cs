@@ -94,7 +94,7 @@ public static class PersonBody
         var hip = Joint(scene, side < 0 ? "HipL" : "HipR", hips, new(side * 0.095f, -0.06f, 0f));
         Part(scene, "Thigh", hip, PrimitiveShape.Capsule, new(0f, -0.2f, 0f), new(0.16f, 0.44f, 0.16f), look.Shorts);
         knee = Joint(scene, side < 0 ? "KneeL" : "KneeR", hip, new(0f, -0.43f, 0f));
-        Part(scene, "Shin", knee, PrimitiveShape.Capsule, new(0f, -0.2f, 0f), new(0.11f, 0.42f, 0.11f), look.Skin);
+        Part(scene, "Shin", knee, PrimitiveShape.Capsule, new(0f, -0.2f, 0f), new(0.11f, 0.42f, 0.11f), look.LongTrousers ? look.Shorts : look.Skin);
         Part(scene, "Shoe", knee, PrimitiveShape.Box, new(0f, -0.42f, 0.05f), new(0.12f, 0.08f, 0.26f), look.Shoes);
         return hip;
     }

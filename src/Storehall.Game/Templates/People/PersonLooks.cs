@@ -27,10 +27,10 @@ public static class PersonLooks
 
     static readonly Color Uniform = new(0.10f, 0.55f, 0.35f), UniformTrousers = new(0.16f, 0.17f, 0.20f);
 
-    /// <summary>A worker: one of the customers' faces in the store's green shirt and cap.</summary>
+    /// <summary>A worker: one of the customers' faces in the store's green shirt and cap, with long dark trousers.</summary>
     public static PersonLook Worker(int index)
     {
         var face = Customers[Math.Abs(index) % Customers.Length];
-        return face with { Name = "Worker " + face.Name, Shirt = Uniform, Shorts = UniformTrousers, Shoes = Trainer, Cap = true };
+        return face with { Name = "Worker " + face.Name, Shirt = Uniform, Shorts = UniformTrousers, Shoes = Trainer, Cap = true, LongTrousers = true };
     }
 }

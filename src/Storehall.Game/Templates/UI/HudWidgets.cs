@@ -59,16 +59,25 @@ static class HudWidgets
     {
         var hit = UIFactory.Panel(card, "Slider", Color.Clear);
         hit.GameObject.PlaceCentered(UIRect.Anchors.Center, new(0, y), new(width, 90));
-        var track = UIFactory.Panel(hit.GameObject, "Track", HudStyle.Track, 12);
-        track.RaycastTarget = false;
-        track.GameObject.Fill(bottom: 33, top: 33);
-        var fill = UIFactory.Panel(track.GameObject, "Fill", HudStyle.Gold, 12);
-        fill.RaycastTarget = false;
-        var handle = UIFactory.Panel(track.GameObject, "Handle", Color.White, 30);
-        handle.RaycastTarget = false;
-        handle.Rect.SizeDelta = new(60, 36);
-        var slider = hit.GameObject.AddComponent(new Slider { FillRect = fill.Rect, HandleRect = handle.Rect });
+        var slider = SliderOn(hit.GameObject, 33, 12, new(60, 36));
         return (slider, Step(card, "Minus", "-", new(-stepOffset, y)), Step(card, "Plus", "+", new(stepOffset, y)));
+    }
+
+    /// <summary>
+    /// A gold-filling track, inset from the hit area's top and bottom, with a white handle; a press anywhere on
+    /// the hit area moves it.
+    /// </summary>
+    public static Slider SliderOn(GameObject hit, float inset, float radius, Vector2 handleSize)
+    {
+        var track = UIFactory.Panel(hit, "Track", HudStyle.Track, radius);
+        track.RaycastTarget = false;
+        track.GameObject.Fill(bottom: inset, top: inset);
+        var fill = UIFactory.Panel(track.GameObject, "Fill", HudStyle.Gold, radius);
+        fill.RaycastTarget = false;
+        var handle = UIFactory.Panel(track.GameObject, "Handle", Color.White, handleSize.X / 2);
+        handle.RaycastTarget = false;
+        handle.Rect.SizeDelta = handleSize;
+        return hit.AddComponent(new Slider { FillRect = fill.Rect, HandleRect = handle.Rect });
     }
 
     static AnimatedButton Step(GameObject card, string name, string sign, Vector2 position)
@@ -80,10 +89,11 @@ static class HudWidgets
     }
 
     /// <summary>A full-screen dimmed view holding a centred card; presses behind it are blocked.</summary>
-    public static (GameObject view, GameObject card) CardScreen(GameObject canvas, string name, Vector2 cardSize, int sortOrder)
+    /// <param name="dim">Darkens the hall behind the card; off where the hall is part of the screen.</param>
+    public static (GameObject view, GameObject card) CardScreen(GameObject canvas, string name, Vector2 cardSize, int sortOrder, bool dim = true)
     {
         var view = UIFactory.View(canvas, name, sortOrder);
-        UIFactory.Panel(view, "Dim", HudStyle.Dim);
+        if (dim) UIFactory.Panel(view, "Dim", HudStyle.Dim);
         var card = UIFactory.Panel(view, "Card", HudStyle.Card, 44);
         card.OutlineColor = new Color(1, 1, 1, 0.08f);
         card.GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, cardSize);

@@ -85,17 +85,11 @@ static class SettingsTemplate
     {
         var hit = UIFactory.Panel(row, "Slider", Color.Clear);
         hit.GameObject.PlaceCentered(UIRect.Anchors.Right, new(-230, 0), new(360, 80));
-        var track = UIFactory.Panel(hit.GameObject, "Track", HudStyle.Track, 10);
-        track.RaycastTarget = false;
-        track.GameObject.Fill(bottom: 30, top: 30);
-        var fill = UIFactory.Panel(track.GameObject, "Fill", HudStyle.Gold, 10);
-        fill.RaycastTarget = false;
-        var handle = UIFactory.Panel(track.GameObject, "Handle", Color.White, 24);
-        handle.RaycastTarget = false;
-        handle.Rect.SizeDelta = new(48, 28);
+        var slider = SliderOn(hit.GameObject, 30, 10, new(48, 28));
+        slider.MinValue = MinSensitivity;
+        slider.MaxValue = MaxSensitivity;
         var value = Label(row, "Value", "", 36, TextAnchor.Right);
         value.GameObject.PlaceCentered(UIRect.Anchors.Right, new(-20, 0), new(80, 80));
-        var slider = hit.GameObject.AddComponent(new Slider { MinValue = MinSensitivity, MaxValue = MaxSensitivity, FillRect = fill.Rect, HandleRect = handle.Rect });
         slider.OnValueChanged.AddListener(v => value.Value = v.ToString("0.0", CultureInfo.InvariantCulture));
         return slider;
     }

@@ -7,14 +7,19 @@ using static Storehall.Templates.UI.HudWidgets;
 
 namespace Storehall.Templates.UI;
 
-/// <summary>The negotiation card: the candidate's name and hours, the salary with its slider and steps, the premium price, hire and reject.</summary>
+/// <summary>
+/// The negotiation card: the candidate's name and hours, the salary with its slider and steps, the premium price,
+/// hire and reject. It stands on the right, undimmed, so the candidate framed on the left stays in sight.
+/// </summary>
 static class WorkerNegotiationsTemplate
 {
     static readonly Vector2 CardSize = new(1000, 760);
+    const float RightMargin = 60;
 
     public static WorkerNegotiationsScreen Build(GameObject canvas, int sortOrder)
     {
-        var (view, card) = CardScreen(canvas, "WorkerNegotiations", CardSize, sortOrder);
+        var (view, card) = CardScreen(canvas, "WorkerNegotiations", CardSize, sortOrder, dim: false);
+        card.PlaceCentered(UIRect.Anchors.Right, new(-(CardSize.X / 2 + RightMargin), -30), CardSize);
         var screen = view.AddComponent<WorkerNegotiationsScreen>();
         screen._workerNameText = Label(card, "Name", "", 60, TextAnchor.Center);
         screen._workerNameText.GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -80), new(900, 90));

@@ -1,4 +1,6 @@
+using System.Numerics;
 using _Scripts.Managers;
+using _Scripts.Systems.Interaction;
 using _Scripts.Storage;
 using _Scripts.UI;
 using Storehall.Engine;
@@ -38,6 +40,28 @@ sealed class StartedGame : IDisposable
         Clock.CurrentTime = Game.GetGameData().GetDayTimesData().end - 1;
         Host.Run(0.1f);
         Assert.Equal(DayStateType.Night, Clock.CurrentDayState);
+    }
+
+    /// <summary>Stands the player at a place and aims the eye at the point, with the pointer at the screen's centre.</summary>
+    public void AimAt(Vector3 point, Vector3 from)
+    {
+        var player = Host.Main.Player;
+        player.Transform.SetPositionAndRotation(from, Quaternion.Identity);
+        var eye = InteractionSystem.Instance!.RayStart!.Position;
+        var d = point - eye;
+        player.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg, 0f);
+        player.CameraTransform!.LocalEulerAngles = new Vector3(-MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * Mathf.Rad2Deg, 0f, 0f);
+        Input.Mouse.SetPosition(Input.ScreenSize / 2f);
+        Host.Run(0.1f);
+    }
+
+    /// <summary>A tap where the player aims.</summary>
+    public void Press()
+    {
+        Input.Mouse.SetButton(0, true);
+        Host.Tick(0.02f);
+        Input.Mouse.SetButton(0, false);
+        Host.Run(0.1f);
     }
 
     public void SelectLocale(string code) => LocalizationSystem.Current.SelectedLocale = LocalizationSystem.Current.FindLocale(code);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using _Scripts.Data.Services;
+using _Scripts.Systems.Interaction;
 using _Scripts.Systems.NPC.Workers;
 using _Scripts.UI.Screens;
 using Storehall.Engine;
@@ -87,5 +89,48 @@ public class WorkerNegotiationsTests
         Assert.False(context.Success);
         Assert.Equal(before, game.Saver.GetDollars(), 3);
         Assert.Equal(0, game.Saver.GetHireCount());
+    }
+
+    /// <summary>Where a point falls in the camera's view: x and y from -1 to 1 across the screen, z its depth.</summary>
+    static Vector3 InView(Camera camera, Vector3 point)
+    {
+        var local = camera.Transform.InverseTransformDirection(point - camera.Transform.Position);
+        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var aspect = Engine.Input.ScreenSize.X / Engine.Input.ScreenSize.Y;
+        return new Vector3(local.X / local.Z / (halfHeight * aspect), local.Y / local.Z / halfHeight, local.Z);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tapping_a_waiting_candidate_frames_them_left_of_the_card_and_the_answer_hands_the_view_back(bool hire)
+    {
+        using var game = new StartedGame();
+        new WorkerHireLicenseService().StartService();
+        game.Host.Run(6f);
+        var candidate = Assert.Single(WorkerManager.Instance!._workerSpawner.SpawnedNPCs);
+        var feet = candidate.Transform.Position;
+        var playerEye = game.Host.Main.Camera;
+        game.AimAt(feet + new Vector3(0f, 1.2f, 0f), feet + new Vector3(0.6f, 0f, 2.5f));
+
+        game.Press();
+        Assert.Same(candidate, game.UI.WorkerNegotiations.Context?.NPCObject);
+        game.Host.Run(1f);
+
+        var view = Camera.Main!;
+        Assert.Same(game.Game.WorkerNegotiationsCam!.GetComponent<Camera>(), view);
+        feet = candidate.Transform.Position;
+        foreach (var height in new[] { 1.0f, 1.6f, 2.2f })
+        {
+            var p = InView(view, feet + new Vector3(0f, height, 0f));
+            Assert.True(p.Z > 0.5f && p.X is > -0.8f and < -0.1f && p.Y is > -0.95f and < 0.95f, $"{height} m up is at {p}");
+        }
+
+        game.Driver.Tap(hire ? "UI/WorkerNegotiations/Card/Hire" : "UI/WorkerNegotiations/Card/Reject");
+
+        Assert.Same(playerEye, Camera.Main);
+        Assert.False(game.Game.WorkerNegotiationsCam.GameObject.ActiveSelf);
+        Assert.False(InteractionSystem.Instance!.inputLocked);
+        Assert.Equal(hire ? WorkerState.Working : WorkerState.GoingHome, candidate.State);
     }
 }

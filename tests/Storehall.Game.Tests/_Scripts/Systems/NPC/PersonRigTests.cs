@@ -15,6 +15,13 @@ public class PersonRigTests
         return (model.GetComponent<PersonRig>()!, model.GetComponent<Animator>()!);
     }
 
+    // The rig poses for drawn frames only; a test draws after running.
+    static void RunAndDraw(NpcWorld world, float seconds)
+    {
+        world.Run(seconds);
+        world.Context.Scene.PoseForDrawing();
+    }
+
     static float Pitch(Transform joint) => Rotations.ToEuler(joint.LocalRotation).X is var x && x > 180f ? x - 360f : x;
 
     [Fact]
@@ -35,17 +42,19 @@ public class PersonRigTests
     }
 
     [Fact]
-    public void WalkingSwingsTheLegsOppositeAndAFrozenAnimatorHoldsThePose()
+    public void WalkingSwingsTheLegsOppositeOnceDrawnAndAFrozenAnimatorHoldsThePose()
     {
         using var world = new NpcWorld();
         var (rig, animator) = Person(world);
         animator.Play(BodyMotions.Walk);
         world.Run(0.26f);
+        Assert.Equal(Quaternion.Identity, rig.HipL!.LocalRotation);
+        world.Context.Scene.PoseForDrawing();
         Assert.True(Pitch(rig.HipL!) < -20f && Pitch(rig.HipR!) > 20f, "a quarter step: left leg forward, right back");
 
         animator.Enabled = false;
         var held = rig.HipL!.LocalRotation;
-        world.Run(0.3f);
+        RunAndDraw(world, 0.3f);
         Assert.Equal(held, rig.HipL!.LocalRotation);
     }
 
@@ -55,13 +64,13 @@ public class PersonRigTests
         using var world = new NpcWorld();
         var (rig, animator) = Person(world);
         animator.Play(BodyMotions.Idle);
-        world.Run(0.1f);
+        RunAndDraw(world, 0.1f);
         animator.CrossFade(BodyMotions.Curl, 1.8f);
         // Half way through the curl's lift the elbows bend fully; half way through the fade, about half of that.
-        world.Run(0.9f);
+        RunAndDraw(world, 0.9f);
         float curled = BodyMotions.Sample(BodyMotions.Curl, 0.5f).ElbowL.X;
         Assert.InRange(Pitch(rig.ElbowL!), curled * 0.65f, curled * 0.35f);
-        world.Run(1f);
+        RunAndDraw(world, 1f);
         Assert.Equal(BodyMotions.Sample(BodyMotions.Curl, 1.9f / 1.8f % 1f).ElbowL.X, Pitch(rig.ElbowL!), 0.5f);
     }
 

@@ -21,45 +21,24 @@ sealed class TestBox : CardboxGeneral
 [Collection(HostCollection.Name)]
 public class StorePropsTests
 {
-    /// <summary>Stands the player 2 m in front of the point and aims the eye at it.</summary>
-    static void AimAt(StartedGame game, Vector3 point, Vector3 from)
-    {
-        var player = game.Host.Main.Player;
-        player.Transform.SetPositionAndRotation(from, Quaternion.Identity);
-        var eye = InteractionSystem.Instance!.RayStart!.Position;
-        var d = point - eye;
-        player.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg, 0f);
-        player.CameraTransform!.LocalEulerAngles = new Vector3(-MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * Mathf.Rad2Deg, 0f, 0f);
-        Engine.Input.Mouse.SetPosition(Engine.Input.ScreenSize / 2f);
-        game.Host.Run(0.1f);
-    }
-
-    static void Press(StartedGame game)
-    {
-        Engine.Input.Mouse.SetButton(0, true);
-        game.Host.Tick(0.02f);
-        Engine.Input.Mouse.SetButton(0, false);
-        game.Host.Run(0.1f);
-    }
-
     [Fact]
     public void PressingTheSignTwiceOpensThenClosesTheStoreAndTheSaveFollows()
     {
         using var game = new StartedGame();
         var sign = Environment.Instance!.Storehall.OpenBadge!;
         Assert.False(Environment.Instance.IsStorehallOpen());
-        AimAt(game, sign.Transform.Position, sign.Transform.Position + new Vector3(0f, -1.7f, 2f));
+        game.AimAt(sign.Transform.Position, sign.Transform.Position + new Vector3(0f, -1.7f, 2f));
         Assert.Same(sign, InteractionSystem.Instance!.toInteract);
         Assert.Equal("ACTION_OPEN_SHOP", sign.GetDefaultAction(InteractionSystem.Instance)!.actionName);
 
-        Press(game);
+        game.Press();
         Assert.True(Environment.Instance.IsStorehallOpen());
         Assert.True(game.Saver.GetShopOpen());
         Assert.Same(sign.innerModelOpened!.toOutline[0], sign.ToOutline);
         Assert.Equal("ACTION_CLOSE_SHOP", sign.GetDefaultAction(InteractionSystem.Instance)!.actionName);
 
         game.Host.Run(0.5f);
-        Press(game);
+        game.Press();
         Assert.False(Environment.Instance.IsStorehallOpen());
         Assert.False(game.Saver.GetShopOpen());
         Assert.Same(sign.innerModelClosed!.toOutline[0], sign.ToOutline);
@@ -86,8 +65,8 @@ public class StorePropsTests
     {
         using var game = new StartedGame();
         var computer = Environment.Instance!.Storehall.Transform.GameObject.GetComponentsInChildren<Computer>().Single();
-        AimAt(game, computer.Transform.Position + new Vector3(0f, 0.3f, 0f), computer.Transform.Position + new Vector3(1.5f, -0.75f, 0f));
-        Press(game);
+        game.AimAt(computer.Transform.Position + new Vector3(0f, 0.3f, 0f), computer.Transform.Position + new Vector3(1.5f, -0.75f, 0f));
+        game.Press();
         Assert.True(InteractionSystem.Instance!.inputLocked);
         Assert.Same(game.UI.ShopScreen, game.UI.CurrentScreen);
 

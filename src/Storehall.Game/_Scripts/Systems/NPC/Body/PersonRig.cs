@@ -4,10 +4,11 @@ using Storehall.Engine;
 namespace _Scripts.Systems.NPC.Body;
 
 /// <summary>
-/// Poses a person's joints from its animator every frame: the playing clip's motion, blended with the
-/// clip being faded out. A disabled animator keeps its time, so the pose holds still.
+/// Poses a person's joints from its animator for every drawn frame: the playing clip's motion, blended
+/// with the clip being faded out. A disabled animator keeps its time, so the pose holds still. Nothing the
+/// game decides reads the joints' turn, so a headless day leaves them at rest.
 /// </summary>
-public class PersonRig : Behaviour
+public class PersonRig : Behaviour, IPosedForDrawing
 {
     public Animator? animator;
     public Transform? Hips, Spine, ShoulderL, ShoulderR, ElbowL, ElbowR, HipL, HipR, KneeL, KneeR, HandL, HandR;
@@ -38,7 +39,7 @@ public class PersonRig : Behaviour
         return clip.Loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
     }
 
-    protected override void LateUpdate() => Apply(CurrentPose());
+    public void PoseForDrawing() => Apply(CurrentPose());
 
     void Apply(in BodyPose pose)
     {

@@ -20,6 +20,7 @@ public partial class WorkerNPC : Interactable
     public WorkerModel? _workerModel;
     public ActionData? _hireAction;
     public ActionData? _layoffAction;
+    public Outline? _outlineHighlight;
     public NPCNameGenerator? _nameGenerator;
     public WorkerSalaryGenerator? _workerSalaryGenerator;
     public GameObject? DollarSign;
@@ -128,6 +129,11 @@ public partial class WorkerNPC : Interactable
     public void PlayIdleAnimation() => _workerModel?.PlayIdleAnimation();
 
     public void PlayInteractionAnimation() => _workerModel?.PlayInteractionAnimation();
+
+    public override void ShowOutlineImpl(bool flag)
+    {
+        if (_outlineHighlight != null) _outlineHighlight.Enabled = flag;
+    }
 
     public override ActionData? GetDefaultAction(InteractionSystem sourceContext) => State switch
     {

@@ -1,0 +1,10 @@
+namespace Storehall.Engine;
+
+/// <summary>
+/// A behaviour that lays out its parts only for a frame that is drawn (a person's joints from its
+/// animator): the renderer asks before drawing, so a run with nothing drawing it never pays for the pose.
+/// </summary>
+public interface IPosedForDrawing
+{
+    void PoseForDrawing();
+}

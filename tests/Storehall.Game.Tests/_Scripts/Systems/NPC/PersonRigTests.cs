@@ -93,7 +93,7 @@ public class PersonRigTests
         var person = GameObject.Instantiate(CustomerTemplate.All.MaxBy(t => t.Look.Height)!, Vector3.Zero, Quaternion.Identity);
         var client = person.GetComponent<StoreClient>()!;
         client.model!.PlayGiveMoney();
-        world.Run(0.9f);
+        RunAndDraw(world, 0.9f);
         foreach (var point in new[] { client.GymBandPos!, client.MoneyPos! })
         {
             Assert.InRange(point.Position.Y, 1.05f, 1.4f);

@@ -5,14 +5,16 @@ using Storehall.Engine;
 
 // Runs the game with no window and prints how fast a day goes and what ten minutes of play allocate.
 // Run by hand: dotnet run -c Release --project bench/Storehall.HeadlessBench [-- day|customers|play|save]
+// Each day runs twice in fresh games: the first pays for compiling the code it meets (about 0.8 s here),
+// the second shows the simulation alone.
 var which = args.Length > 0 ? args[0] : "all";
-if (which is "all" or "day") Day(open: false);
-if (which is "all" or "customers") Day(open: true);
+if (which is "all" or "day") { Day(open: false); Day(open: false, again: true); }
+if (which is "all" or "customers") { Day(open: true); Day(open: true, again: true); }
 if (which is "all" or "play") Play();
 if (which is "all" or "save") SaveBench.Run();
 
 // One day of the hall, opening to closing, in frames of a 60 fps display; open, customers come up to their cap.
-static void Day(bool open)
+static void Day(bool open, bool again = false)
 {
     using var game = new HeadlessGame();
     if (open) _Scripts.Systems.Store.Environment.Instance!.SetStorehallOpen(true);
@@ -31,7 +33,7 @@ static void Day(bool open)
     }
     wall.Stop();
     var played = frames * frame;
-    Console.WriteLine($"{(open ? "open day" : "day")}: {(open ? customers.Count + " customers, " : "")}{played:0} s of play ({(end - start) / 3600f:0.#} game hours) in {wall.Elapsed.TotalSeconds:0.000} s: " +
+    Console.WriteLine($"{(open ? "open day" : "day")}{(again ? " again" : "")}: {(open ? customers.Count + " customers, " : "")}{played:0} s of play ({(end - start) / 3600f:0.#} game hours) in {wall.Elapsed.TotalSeconds:0.000} s: " +
                       $"{played / wall.Elapsed.TotalSeconds:0}x real time, {wall.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, " +
                       $"{Physics.SkippedSteps} physics steps skipped");
 }

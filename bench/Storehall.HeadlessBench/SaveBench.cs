@@ -21,6 +21,9 @@ static class SaveBench
         var raw = Path.Combine(folder, "raw");
         var saves = new List<double>();
         var writes = new List<double>();
+        var texts = new List<double>();
+        var atomics = new List<double>();
+        var atomic = Path.Combine(folder, "atomic");
         var clock = new Stopwatch();
         for (int i = 0; i < 60; i++)
         {
@@ -31,11 +34,18 @@ static class SaveBench
             File.WriteAllBytes(raw, bytes);
             using (var f = new FileStream(raw, FileMode.Open, FileAccess.ReadWrite)) f.Flush(flushToDisk: true);
             writes.Add(clock.Elapsed.TotalMilliseconds);
+            clock.Restart();
+            db.ToText();
+            texts.Add(clock.Elapsed.TotalMilliseconds);
+            clock.Restart();
+            AtomicFile.Write(atomic, bytes);
+            atomics.Add(clock.Elapsed.TotalMilliseconds);
         }
         // The first rounds warm the JIT and the serializer's caches.
         double Median(List<double> t) => t.Skip(10).Order().ElementAt((t.Count - 10) / 2);
         Console.WriteLine($"save: {bytes.Length / 1024.0:0.0} KiB, median {Median(saves):0.000} ms; File.WriteAllBytes and flush {Median(writes):0.000} ms; " +
-                          $"ratio {Median(saves) / Median(writes):0.00} (target <= 1.5)");
+                          $"ratio {Median(saves) / Median(writes):0.00} (target <= 1.5); apart: serialising {Median(texts):0.000} ms, " +
+                          $"the atomic write of the same bytes {Median(atomics):0.000} ms");
 
         // The slot index after each save, in preferences that also hold the services' configuration.
         var preferences = new Preferences(Path.Combine(folder, "preferences.json"), new GameLog(null, false));

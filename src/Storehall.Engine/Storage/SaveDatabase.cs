@@ -15,11 +15,19 @@ public sealed class SaveDatabase
     readonly Dictionary<string, Type> recordTypes = new();
     readonly Dictionary<Type, string> recordNames = new();
     readonly string folder;
+    readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(64 * 1024);
+    Utf8JsonWriter? writer;
+    readonly Dictionary<Type, System.Text.Json.Serialization.Metadata.JsonTypeInfo> recordInfos = new();
+    static readonly JsonEncodedText TypeKey = JsonEncodedText.Encode("type"), ValueKey = JsonEncodedText.Encode("value");
+    static readonly JsonEncodedText IntType = JsonEncodedText.Encode("int"), FloatType = JsonEncodedText.Encode("float"),
+        BoolType = JsonEncodedText.Encode("bool"), StringType = JsonEncodedText.Encode("string"),
+        IntListType = JsonEncodedText.Encode("intList"), DictionaryType = JsonEncodedText.Encode("dictionary");
 
     static readonly JsonSerializerOptions RecordJson = new()
     {
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
     };
 
     public SaveDatabase(string folder) => this.folder = folder;
@@ -148,21 +156,28 @@ public sealed class SaveDatabase
         Loaded?.Invoke();
     }
 
-    /// <summary>Writes the whole database to the file named FileName, atomically.</summary>
-    /// <summary>Writes the database straight into the file, compact, and swaps it in atomically.</summary>
-    public void Save() => AtomicFile.Write(PathOf(FileName), WriteTo);
+    /// <summary>Writes the whole database, compact, to the file named FileName, atomically.</summary>
+    public void Save() => AtomicFile.Write(PathOf(FileName), Serialize());
 
-    public string ToText()
+    public string ToText() => System.Text.Encoding.UTF8.GetString(Serialize());
+
+    // Written straight as JSON into a buffer kept between saves, not built as a tree first (a full store's
+    // save was mostly the cost of that tree), then handed to the file in one write. A save comes every few
+    // seconds at most, too rarely for the runtime to optimise it later: it is compiled optimised at once.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
-        WriteTo(buffer);
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        buffer.ResetWrittenCount();
+        if (writer == null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true });
+        else writer.Reset(buffer);
+        WriteTo(writer);
+        writer.Flush();
+        return buffer.WrittenSpan;
     }
 
-    // Streamed, not built as a tree first: a full store's save is mostly the cost of that tree.
-    void WriteTo(Stream stream)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    void WriteTo(Utf8JsonWriter w)
     {
-        using var w = new Utf8JsonWriter(stream);
         w.WriteStartObject();
         foreach (var (tn, t) in tables)
         {
@@ -203,47 +218,55 @@ public sealed class SaveDatabase
         node as JsonObject ?? throw new SaveDataException($"'{where}' is not an object.");
 
     /// <summary>One value as {"type": ..., "value": ...}; floats JSON can't hold (NaN, infinity) go as text.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     void Write(Utf8JsonWriter w, object v)
     {
         w.WriteStartObject();
         switch (v)
         {
             case int i:
-                w.WriteString("type", "int");
-                w.WriteNumber("value", i);
+                w.WriteString(TypeKey, IntType);
+                w.WriteNumber(ValueKey, i);
                 break;
             case float f:
-                w.WriteString("type", "float");
-                if (float.IsFinite(f)) w.WriteNumber("value", f);
-                else w.WriteString("value", f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                w.WriteString(TypeKey, FloatType);
+                if (float.IsFinite(f)) w.WriteNumber(ValueKey, f);
+                else w.WriteString(ValueKey, f.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case bool b:
-                w.WriteString("type", "bool");
-                w.WriteBoolean("value", b);
+                w.WriteString(TypeKey, BoolType);
+                w.WriteBoolean(ValueKey, b);
                 break;
             case string s:
-                w.WriteString("type", "string");
-                w.WriteString("value", s);
+                w.WriteString(TypeKey, StringType);
+                w.WriteString(ValueKey, s);
                 break;
             case List<int> l:
-                w.WriteString("type", "intList");
-                w.WriteStartArray("value");
+                w.WriteString(TypeKey, IntListType);
+                w.WriteStartArray(ValueKey);
                 foreach (var x in l) w.WriteNumberValue(x);
                 w.WriteEndArray();
                 break;
             case Dictionary<string, string> d:
-                w.WriteString("type", "dictionary");
-                w.WriteStartObject("value");
+                w.WriteString(TypeKey, DictionaryType);
+                w.WriteStartObject(ValueKey);
                 foreach (var (k, s) in d) w.WriteString(k, s);
                 w.WriteEndObject();
                 break;
             default:
-                w.WriteString("type", recordNames.TryGetValue(v.GetType(), out var n) ? n : throw new SaveDataException($"Unregistered record type {v.GetType().Name}."));
-                w.WritePropertyName("value");
-                JsonSerializer.Serialize(w, v, v.GetType(), RecordJson);
+                var type = v.GetType();
+                w.WriteString(TypeKey, recordNames.TryGetValue(type, out var n) ? n : throw new SaveDataException($"Unregistered record type {type.Name}."));
+                w.WritePropertyName(ValueKey);
+                JsonSerializer.Serialize(w, v, RecordInfo(type));
                 break;
         }
         w.WriteEndObject();
+    }
+
+    System.Text.Json.Serialization.Metadata.JsonTypeInfo RecordInfo(Type type)
+    {
+        if (!recordInfos.TryGetValue(type, out var info)) recordInfos[type] = info = RecordJson.GetTypeInfo(type);
+        return info;
     }
 
     object Decode(JsonObject node, string where)

@@ -109,6 +109,30 @@ public class SaveDatabaseTests : IDisposable
         Assert.Throws<SaveDataException>(() => new SaveDatabase(folder).LoadFromText(text));
     }
 
+    sealed class Faulty { public int Value => throw new InvalidOperationException("broken getter"); }
+
+    [Fact]
+    public void ASaveThatFailsPartWayKeepsTheLastFileAndTheNextSaveIsWhole()
+    {
+        db.RegisterRecord<Faulty>("Faulty");
+        db.FileName = "slot";
+        db.Add("T", "E", "s", "kept");
+        db.Save();
+        var saved = File.ReadAllText(Path.Combine(folder, "slot"));
+
+        db.Add("T", "F", "x", new Faulty());
+        Assert.Throws<InvalidOperationException>(db.Save);
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(folder, "slot")));
+
+        db.RemoveEntry("T", "F");
+        db.Add("T", "E", "n", 3);
+        db.Save();
+        var loaded = new SaveDatabase(folder) { FileName = "slot" };
+        loaded.Load();
+        Assert.Equal(("kept", 3), (loaded.Get<string>("T", "E", "s"), loaded.Get<int>("T", "E", "n")));
+        Assert.Equal(db.ToText(), File.ReadAllText(Path.Combine(folder, "slot")));
+    }
+
     [Fact]
     public void LoadingAMissingFileThrows()
     {

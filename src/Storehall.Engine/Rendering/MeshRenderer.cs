@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Storehall.Engine;
 
 public enum PrimitiveShape { Box, Cylinder, Sphere, Capsule, Plane }
@@ -19,6 +21,23 @@ public sealed class MeshRenderer : Component
     public bool Enabled { get; set; } = true;
     /// <summary>Static geometry never moves, so the desktop may merge it.</summary>
     public bool IsStatic { get; set; }
+
+    /// <summary>The world-space box around the transformed primitive.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds()
+    {
+        var (lo, hi) = StaticChunks.UnitBounds(Shape);
+        var m = Transform.LocalToWorld;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var w = Vector3.Transform(corner, m);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return (min, max);
+    }
 
     /// <summary>What its static geometry merges with: the nearest object marked <see cref="StaticChunkRoot"/>; null when none is.</summary>
     public Transform? ChunkRoot

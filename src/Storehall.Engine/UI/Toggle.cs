@@ -18,6 +18,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
     GameObject? graphic;
     public UIEvent<bool> OnValueChanged { get; } = new();
+    /// <summary>Every accepted click, also on a tab that is already on and stays on.</summary>
+    public UIEvent OnClick { get; } = new();
 
     public ToggleGroup? Group
     {
@@ -53,6 +55,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         IsOn = !isOn;
+        OnClick.Invoke();
     }
 }
 

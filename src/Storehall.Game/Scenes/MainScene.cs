@@ -64,7 +64,6 @@ public sealed class MainScene
         QEZ_UsercentricsTemplate.Instance.Build(scene);
 
         gameManager.mainUIManager = HudTemplate.Build(scene);
-        TutorialTemplate.Build(scene, managers.Transform, gameManager.mainUIManager);
 
         var hall = HallTemplate.Instance.Build(scene);
         var player = PlacePlayer(scene, interaction);
@@ -73,6 +72,8 @@ public sealed class MainScene
         PlaceToolStands(scene, hall, player);
         AddPeople(scene, managers, hall);
         LookAreaTemplate.Instance.Build(scene);
+        // Last: its objectives name objects of the hall and buttons of the screens.
+        TutorialTemplate.Build(scene, managers.Transform, gameManager.mainUIManager);
         return new MainScene(managers, hall, player);
     }
 

@@ -12,14 +12,14 @@ using static Storehall.Templates.Store.StoreParts;
 namespace Storehall.Scenes;
 
 /// <summary>
-/// The character showcase on its own, with no way to it from the game: the hall's customers and workers in a
-/// row on a lit stage, the clip and accessory lists above them.
+/// The character showcase on its own, with no way to it from the game: the hall's customers and workers in two
+/// rows on a lit stage, the clip and accessory lists above them.
 /// </summary>
 public static class QezCharactersScene
 {
     public const string Name = "QEZ_Characters";
 
-    const float Spacing = 1f, RowDepth = 1.5f, RiserHeight = 1.9f;
+    const float Spacing = 1f, RowDepth = 1.5f, RiserHeight = 1.9f, RiserDepth = 1.5f;
     const int FrontRow = 7;
     static readonly Color Stage = new(0.30f, 0.32f, 0.36f), Backdrop = new(0.20f, 0.23f, 0.29f),
         Plinth = new(0.42f, 0.45f, 0.5f), Sky = new(0.13f, 0.15f, 0.2f);
@@ -83,7 +83,7 @@ public static class QezCharactersScene
     {
         var width = FrontRow * Spacing + 4f;
         Box(world, "Stage", new Vector3(0f, -0.05f, 3f), new Vector3(width + 8f, 0.1f, 14f), Stage);
-        Box(world, "Riser", new Vector3(0f, RiserHeight / 2f, -RowDepth), new Vector3(width - 1f, RiserHeight, 1.5f), Backdrop);
+        Box(world, "Riser", new Vector3(0f, RiserHeight / 2f, -RowDepth), new Vector3(width - 1f, RiserHeight, RiserDepth), Backdrop);
         Box(world, "Backdrop", new Vector3(0f, 3f, -RowDepth - 1f), new Vector3(width + 8f, 6f, 0.1f), Sky);
 
         var camera = new GameObject(world.Scene, "Camera", world.Transform);
@@ -91,7 +91,7 @@ public static class QezCharactersScene
         camera.Transform.EulerAngles = new Vector3(3f, 180f, 0f);
         camera.AddComponent(new Camera { FieldOfView = 50f, Background = Sky }).MakeMain();
 
-        // From above the camera's left shoulder, so faces and fronts are lit.
+        // From above and a little aside of the camera, so faces and fronts are lit and the sides shaded.
         var key = new GameObject(world.Scene, "Key Light", world.Transform);
         key.Transform.EulerAngles = new Vector3(40f, 155f, 0f);
         key.AddComponent(new Light { Type = LightType.Directional, ColorTemperature = 5600f, Intensity = 1f });
@@ -103,7 +103,7 @@ public static class QezCharactersScene
         root.Transform.LocalPosition = at;
         Cylinder(root, "Plinth", new Vector3(0f, -0.02f, 0f), 0.42f, 0.04f, Plinth);
         // In front of the plinth, clear of a stride's forward foot.
-        var label = Point(root, "Name", new Vector3(0f, 0.06f, 0.75f));
+        var label = Point(root, "Name", new Vector3(0f, 0.12f, 0.7f));
         label.GameObject.AddComponent(new WorldText { Text = look.Name, Size = 0.13f, Color = HudStyle.SoftText });
         var model = new GameObject(world.Scene, "Model", root.Transform);
         var body = PersonBody.Build(world.Scene, model.Transform, look);
@@ -132,7 +132,8 @@ public static class QezCharactersScene
         {
             QezAccessoryProp.Barbell => MachineParts.Barbell(joint, "Barbell", Vector3.Zero),
             QezAccessoryProp.CableHandle => MachineParts.CableHandle(joint, Vector3.Zero),
-            _ => MachineParts.Towel(joint, Vector3.Zero),
+            QezAccessoryProp.Towel => MachineParts.Towel(joint, Vector3.Zero),
+            _ => throw new ArgumentOutOfRangeException(nameof(data)),
         };
         prop.Transform.LocalPosition = data.positionOffset;
         prop.Transform.LocalEulerAngles = data.rotationOffset;

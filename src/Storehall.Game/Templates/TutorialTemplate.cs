@@ -5,7 +5,10 @@ using Storehall.Engine.UI;
 
 namespace Storehall.Templates;
 
-/// <summary>The tutorial manager with the designer's objectives as its children, its arrow and its pointing hand.</summary>
+/// <summary>
+/// The tutorial manager with the designer's objectives as its children, its arrow and its pointing hand. Built after
+/// the hall and the screens, since the objectives name their objects and buttons.
+/// </summary>
 public static class TutorialTemplate
 {
     public static TutorialManager Build(Scene scene, Transform parent, MainUIManager ui)
@@ -13,12 +16,10 @@ public static class TutorialTemplate
         var file = EngineContext.Current.Assets.LoadData<TutorialObjectivesFile>(TutorialObjectivesFile.Path);
         var go = new GameObject(scene, "TutorialManager", parent);
         var objectives = new List<PlayerObjective>();
-        foreach (var record in file.objectives)
+        for (int i = 0; i < file.objectives.Count; i++)
         {
-            var objective = TutorialObjectivesFile.Create(record)!;
-            objective.description = record.description;
-            objective.TutorialObjective = record.tutorialObjective;
-            objectives.Add(new GameObject(scene, record.name, go.Transform).AddComponent(objective));
+            var record = file.objectives[i];
+            objectives.Add(new GameObject(scene, record.name, go.Transform).AddComponent(ObjectiveFactory.Create(record, i, scene)));
         }
         return go.AddComponent(new TutorialManager
         {
@@ -26,6 +27,8 @@ public static class TutorialTemplate
             GuiHand = BuildHand(ui.GameObject),
             GuiHandParent = ui.GameObject.Rect(),
             PlayerObjectives = objectives,
+            ListVersion = file.version,
+            EarlierLists = file.earlierLists,
         });
     }
 

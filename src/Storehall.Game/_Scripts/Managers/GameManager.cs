@@ -89,6 +89,7 @@ public partial class GameManager : Singleton<GameManager>
 
     void InitData()
     {
+        RestoreStep("tutorial step", () => TutorialManager.Instance!.CarrySavedStepOver());
         var products = ProductManager.Instance!.GetAllProducts();
         var machines = GymMachineManager.Instance!.LoadAllProducts();
         RestoreStep("shop", () => FillShop(products, machines));

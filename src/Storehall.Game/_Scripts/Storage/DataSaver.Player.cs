@@ -52,6 +52,16 @@ public partial class DataSaver
     public int GetTutorialStep() => GetPlayer<int>("TutorialStep");
     public void IncreaseTutorialStep() => StorePlayer("TutorialStep", GetTutorialStep() + 1);
 
+    /// <summary>The version of the objective list the step counts in; saves from before lists had versions are on the first.</summary>
+    public int GetTutorialList() => data.TryGet(PlayerTable, PlayerEntry, "TutorialList", out int list) ? list : 1;
+
+    /// <summary>Set without writing the file: carrying a step over gives the same result until the next write stores both.</summary>
+    public void SetTutorialProgress(int list, int step)
+    {
+        SetPlayer("TutorialList", list);
+        SetPlayer("TutorialStep", step);
+    }
+
     public int GetStoreLevel() => GetPlayer<int>("StoreLevel");
     public void IncreaseStoreLevel() => StorePlayer("StoreLevel", GetStoreLevel() + 1);
 

@@ -24,6 +24,7 @@ public partial class DataSaver
         .Count(PlayerTable, PlayerEntry, "GameRuns")
         .Count(PlayerTable, PlayerEntry, "HireCount")
         .Count(PlayerTable, PlayerEntry, "TutorialStep")
+        .Value<int>(PlayerTable, PlayerEntry, "TutorialList", v => v >= 1, "1 or more")
         .Value<int>(PlayerTable, PlayerEntry, "StoreEnlargments", n => n >= 0 && n <= GameCatalogue.Instance.Sections.Count, "0 to the number of sections")
         .Count(PlayerTable, PlayerEntry, "ReviewAsks")
         .Value<bool>(PlayerTable, PlayerEntry, "ShopOpened")

@@ -23,6 +23,9 @@ public partial class TutorialManager : Singleton<TutorialManager>
     public bool tutorialVisible;
     public LocalizedString tutorialTitle = new(LocalizationManager.LocalizationTable, "TUTORIAL_TITLE");
     public LocalizedString tutorialObjective = new(LocalizationManager.LocalizationTable, "TUTORIAL_OBJECTIVE");
+    /// <summary>The version of the objective list, and where steps saved against earlier versions land in it.</summary>
+    public int ListVersion = 1;
+    public List<TutorialObjectivesFile.EarlierList> EarlierLists = new();
 
     /// <summary>The arrow, once the first objective has asked for it.</summary>
     public FollowingObject? Arrow => tutorialArrow;
@@ -48,6 +51,21 @@ public partial class TutorialManager : Singleton<TutorialManager>
         }
         tutorialVisible = true;
         ShowCurrent();
+    }
+
+    /// <summary>
+    /// A step saved against an earlier objective list is moved to where that progress sits in this one, before anything
+    /// reads it. A save from a newer list is left as it is.
+    /// </summary>
+    public void CarrySavedStepOver()
+    {
+        var saver = DataSaver.Instance!;
+        var savedList = saver.GetTutorialList();
+        if (savedList >= ListVersion) return;
+        var steps = EarlierLists.First(l => l.version == savedList).steps;
+        var step = steps[Math.Min(saver.GetTutorialStep(), steps.Count - 1)];
+        Debug.Log($"Tutorial step {saver.GetTutorialStep()} of list {savedList} is step {step} of list {ListVersion}");
+        saver.SetTutorialProgress(ListVersion, step);
     }
 
     public void ShowCurrent()

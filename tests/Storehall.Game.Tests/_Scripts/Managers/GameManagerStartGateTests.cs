@@ -56,7 +56,7 @@ public class GameManagerStartGateTests
         Assert.False(panel.IsVisible());
         host.Run(0.2f, 0.1f);
         Assert.True(panel.IsVisible());
-        Assert.Equal(LocalizationManager.GetLocalizedString("TUTORIAL_THROW_BOX"), panel.TutorialContent.Value);
+        Assert.Equal(LocalizationManager.GetLocalizedString("TUTORIAL_USE_COMPUTER"), panel.TutorialContent.Value);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using _Scripts.Data;
 using _Scripts.Managers;
 using _Scripts.Systems.Interaction;
+using System.Text.Json.Nodes;
+using _Scripts.Systems.Store.Props;
 using _Scripts.Tutorial;
 using Storehall.Engine;
 using Storehall.Game.Tests._Scripts.UI;
@@ -14,9 +16,15 @@ public class TutorialManagerTests
     static string Text(string key) => LocalizationManager.GetLocalizedString(key);
 
     [Fact]
-    public void TheShippedTutorialEndsWhenTheFirstBoxIsThrown()
+    public void AShortListRunsFromStepZeroToTheHiddenPanelSavingEachStepAsItIsMet()
     {
         using var game = new StartedGame();
+        var scene = game.Host.Scene;
+        Manager.PlayerObjectives = new[]
+        {
+            new TutorialObjectivesFile.Objective { name = "Throw", kind = "ActioneDoneObjective", description = "TUTORIAL_THROW_BOX", actionType = ActionType.THROW },
+            new TutorialObjectivesFile.Objective { name = "Open", kind = "InteractObjective", description = "TUTORIAL_OPEN_STORE", targets = ["Store/Open Sign"] },
+        }.Select((o, i) => new GameObject(scene, o.name, Manager.Transform).AddComponent(ObjectiveFactory.Create(o, i, scene))).ToList();
         Manager.ShowTutorial();
         var panel = game.UI.TutorialScreen;
         Assert.True(panel.IsVisible());
@@ -27,18 +35,34 @@ public class TutorialManagerTests
         InteractionSystem.Instance!.PerformAction(ActionType.OPEN);
         Assert.Equal(0, game.Saver.GetTutorialStep());
         InteractionSystem.Instance.PerformAction(ActionType.THROW);
-        Assert.Equal(1, game.Saver.GetTutorialStep());
+        Assert.Equal(1, SavedStepOnDisk(game));
         Assert.Equal(1, DoneSounds());
         Assert.True(Punching(game));
-        Assert.False(panel.IsVisible());
+        game.Host.Run(0.18f);
+        Assert.Equal(Text("TUTORIAL_THROW_BOX"), panel.TutorialContent.Value);
+        game.Host.Run(0.04f);
+        Assert.Equal(Text("TUTORIAL_OPEN_STORE"), panel.TutorialContent.Value);
+        var sign = game.Host.Main.Hall.GetComponentInChildren<OpenShop>()!;
+        Assert.Same(sign.Transform, Manager.Arrow!.followedTransform);
 
-        // Done means done: a later throw and a later start change nothing.
-        InteractionSystem.Instance.PerformAction(ActionType.THROW);
+        sign.OnInteraction(InteractionSystem.Instance);
+        Assert.Equal(2, SavedStepOnDisk(game));
+        Assert.False(panel.IsVisible());
+        Assert.False(Manager.Arrow.GameObject.ActiveSelf);
+
+        // Done means done: a later tap and a later start change nothing.
+        sign.OnInteraction(InteractionSystem.Instance);
         Manager.ShowTutorial();
         game.Host.Run(0.5f);
-        Assert.Equal(1, game.Saver.GetTutorialStep());
+        Assert.Equal(2, game.Saver.GetTutorialStep());
         Assert.False(panel.IsVisible());
-        Assert.Equal(["TUTORIAL_0"], TutorialReports());
+        Assert.Equal(["TUTORIAL_0", "TUTORIAL_1"], TutorialReports());
+    }
+
+    static int SavedStepOnDisk(StartedGame game)
+    {
+        var newest = Directory.GetFiles(game.Folder.Path, "storehall_save*").OrderBy(File.GetLastWriteTimeUtc).Last();
+        return (int)JsonNode.Parse(File.ReadAllText(newest))!["PlayerData"]!["Player"]!["TutorialStep"]!["value"]!;
     }
 
     [Fact]
@@ -192,7 +216,7 @@ public class TutorialManagerTests
         game.SelectLocale("de");
         game.Host.Run(0.1f);
         Assert.Equal("Aufgabe", game.UI.TutorialScreen.TutorialTitle.Value);
-        Assert.Equal("Heb eine Kiste auf und wirf sie", game.UI.TutorialScreen.TutorialContent.Value);
+        Assert.Equal("Wirf die leere Kiste in den Mülleimer", game.UI.TutorialScreen.TutorialContent.Value);
     }
 
     [Fact]

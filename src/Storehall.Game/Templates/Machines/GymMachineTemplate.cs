@@ -89,6 +89,8 @@ public sealed class GymMachineTemplate : Template
             PlacingHintRenderers = [hint],
             RotateActions = [GameCatalogue.Instance.GetAction(ActionType.ROTATE_LEFT), GameCatalogue.Instance.GetAction(ActionType.ROTATE_RIGHT)],
         });
+        // The accessory goes with the trainee while in use.
+        DrawAsOneChunk(root, layout.Accessory?.accessory);
         return root;
     }
 

@@ -100,6 +100,15 @@ public class WorkerNegotiationsTests
         return new Vector3(local.X / local.Z / (halfHeight * aspect), local.Y / local.Z / halfHeight, local.Z);
     }
 
+    /// <summary>How opaque the object is drawn: the alphas of its groups and its parents' groups multiplied.</summary>
+    static float DrawnAlpha(GameObject go)
+    {
+        float alpha = 1f;
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Engine.UI.CanvasGroup>() is { } group) alpha *= group.Alpha;
+        return alpha;
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -117,6 +126,9 @@ public class WorkerNegotiationsTests
         Assert.Same(candidate, game.UI.WorkerNegotiations.Context?.NPCObject);
         game.Host.Run(1f);
 
+        // The on-screen sticks are out of sight while the talk holds the player still.
+        var joystick = game.UI.ControlsView.GameObject.GetComponentInChildren<global::_Scripts.UI.JoystickControllerUI>()!;
+        Assert.Equal(0f, DrawnAlpha(joystick.GameObject));
         var view = Camera.Main!;
         Assert.Same(game.Game.WorkerNegotiationsCam!.GetComponent<Camera>(), view);
         feet = candidate.Transform.Position;

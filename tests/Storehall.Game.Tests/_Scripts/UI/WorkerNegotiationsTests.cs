@@ -86,6 +86,7 @@ public class WorkerNegotiationsTests
         screen.OnHire();
 
         Assert.Null(screen.Context);
+        Assert.Same(game.Host.Main.Camera, Camera.Main);
         Assert.False(context.Success);
         Assert.Equal(before, game.Saver.GetDollars(), 3);
         Assert.Equal(0, game.Saver.GetHireCount());

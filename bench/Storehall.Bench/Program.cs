@@ -42,7 +42,7 @@ host.Context.Input.ScreenSize = ui.ScreenSize;
 host.Main.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, -9.4f);
 var hall = host.Main.Hall.Transform;
 var opened = OpenAllSections(host.Scene);
-var store = new SyntheticStore(host.Scene, hall);
+var store = new FullStore(hall);
 var renderer = new SceneRenderer(fonts);
 var uiRenderer = new UiRenderer(fonts);
 long[] allocated = new long[frames];
@@ -52,7 +52,7 @@ var storeTimes = Measure(frames, frame =>
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
     var time = frame * frameTime;
-    store.Animate(time, (int)time);
+    store.Animate(time);
     host.Tick(frameTime);
     Raylib.BeginDrawing();
     renderer.Draw(host.Scene, 1);
@@ -71,7 +71,7 @@ var chunksDrawn = renderer.ChunksDrawn;
 renderer.Dispose();
 Raylib.CloseWindow();
 
-Console.WriteLine($"full store: {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
+Console.WriteLine($"full store: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
 Report("empty scene", emptyTimes);
 Report("full store ", storeTimes);
 Console.WriteLine($"p95 ratio {Percentile(storeTimes, 95) / Percentile(emptyTimes, 95):0.00} (target <= 3)");

@@ -47,8 +47,10 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Context.App.QuitRequested && !stopRequested)
         {
             UpdateFocus();
-            // A full-screen ad or the rating dialog takes the pointer; nothing under it is pressed.
-            if (!adOverlay.HandleClicks() && !reviewPrompt.HandleClicks())
+            // A full-screen ad or the rating dialog takes the pointer; nothing under it is pressed. The cursor is
+            // freed for it: one captured for looking around would never reach the close button.
+            if (adOverlay.HandleClicks() || reviewPrompt.HandleClicks()) input.FreeCursor();
+            else
             {
                 input.Feed(ui);
                 PointerFeed.Feed(ui, input.Captured);

@@ -74,6 +74,14 @@ public sealed class DesktopInput
         }
     }
 
+    /// <summary>Frees a captured cursor: a full-screen ad or the rating dialog is pressed with the real pointer.</summary>
+    public void FreeCursor()
+    {
+        if (!captured) return;
+        captured = false;
+        Raylib.EnableCursor();
+    }
+
     void UpdateCapture()
     {
         if (PointerCapture.Instance is not { } game) return;

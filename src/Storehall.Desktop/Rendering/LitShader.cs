@@ -7,9 +7,9 @@ namespace Storehall.Desktop.Rendering;
 
 /// <summary>
 /// A small Lambert-and-ambient shader lit by the scene's directional light and its fill, in two
-/// variants: one mesh at a time (model matrix as a uniform) and instanced (one matrix per instance).
-/// Vertex colours tint the material colour, so merged geometry keeps each part's colour; emission
-/// comes from a uniform, or per vertex (in the tangent slot) for merged geometry.
+/// variants: one mesh at a time (model matrix as a uniform) and instanced (matrix, colour and emission
+/// per instance). Vertex colours tint the material colour, so merged geometry keeps each part's colour;
+/// emission comes from a uniform, per instance, or per vertex (in the tangent slot) for merged geometry.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
-        {{(instanced ? "in mat4 instanceTransform;" : "uniform mat4 matModel;")}}
+        {{(instanced ? "in mat4 instanceTransform;\nin vec4 instanceColor;\nin vec4 instanceEmission;" : "uniform mat4 matModel;")}}
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -27,8 +27,8 @@ public sealed class LitShader : IDisposable
         void main() {
             mat4 model = {{(instanced ? "instanceTransform" : "matModel")}};
             fragNormal = normalize(mat3(model) * vertexNormal);
-            fragColor = vertexColor;
-            fragEmission = vertexTangent.rgb;
+            fragColor = vertexColor{{(instanced ? " * instanceColor" : "")}};
+            fragEmission = {{(instanced ? "instanceEmission.rgb" : "vertexTangent.rgb")}};
             gl_Position = mvp * {{(instanced ? "model * " : "")}}vec4(vertexPosition, 1.0);
         }
         """;
@@ -64,7 +64,7 @@ public sealed class LitShader : IDisposable
     {
         public readonly Shader Shader;
         public Raylib_cs.Material Material;
-        public readonly int LightDirLoc, LightColorLoc, AmbientLoc, EmissionLoc;
+        public readonly int LightDirLoc, LightColorLoc, AmbientLoc, EmissionLoc, InstanceColorLoc, InstanceEmissionLoc;
         Color emission = Color.Black;
 
         public unsafe Variant(bool instanced)
@@ -80,6 +80,8 @@ public sealed class LitShader : IDisposable
             LightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
             AmbientLoc = Raylib.GetShaderLocation(Shader, "ambient");
             EmissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+            InstanceColorLoc = instanced ? Raylib.GetShaderLocationAttrib(Shader, "instanceColor") : -1;
+            InstanceEmissionLoc = instanced ? Raylib.GetShaderLocationAttrib(Shader, "instanceEmission") : -1;
             Raylib.SetShaderValue(Shader, EmissionLoc, Vector3.Zero, ShaderUniformDataType.Vec3);
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;
@@ -116,32 +118,41 @@ public sealed class LitShader : IDisposable
 
     const int GlFloat = 0x1406;
 
-    /// <summary>Draws the mesh once per matrix from the group's own buffer, as Raylib's instanced draw would, minus the buffer it makes and drops each call.</summary>
-    public unsafe void DrawInstanced(Mesh mesh, Color color, Color emission, ReadOnlySpan<Matrix4x4> models, InstanceBuffer buffer)
+    /// <summary>Draws the mesh once per instance from the group's own buffer, as Raylib's instanced draw would, minus the buffer it makes and drops each call.</summary>
+    public unsafe void DrawInstanced(Mesh mesh, ReadOnlySpan<Instance> instances, InstanceBuffer buffer)
     {
-        if (models.Length == 0) return;
-        buffer.Upload(models);
+        if (instances.Length == 0) return;
+        buffer.Upload(instances);
         var v = instanced;
-        v.Tinted(color, emission);
+        // The colours come with each instance; the material's stay white and dark.
+        v.Tinted(Color.White, Color.Black);
         var shader = v.Shader;
         Rlgl.EnableShader(shader.Id);
-        var tint = new Vector4(color.R, color.G, color.B, color.A);
+        var tint = Vector4.One;
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &tint, (int)ShaderUniformDataType.Vec4, 1);
         var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer.Id);
         var location = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-        for (uint i = 0; i < 4; i++)
-        {
-            Rlgl.EnableVertexAttribute(location + i);
-            Rlgl.SetVertexAttribute(location + i, 4, GlFloat, false, sizeof(Matrix4x4), (int)(i * sizeof(Vector4)));
-            Rlgl.SetVertexAttributeDivisor(location + i, 1);
-        }
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, models.Length);
+        for (uint i = 0; i < 4; i++) InstanceAttribute(location + i, (int)(i * sizeof(Vector4)));
+        InstanceAttribute((uint)v.InstanceColorLoc, sizeof(Matrix4x4));
+        InstanceAttribute((uint)v.InstanceEmissionLoc, sizeof(Matrix4x4) + sizeof(Vector4));
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances.Length);
+        // The mesh's vertex array is shared with single draws, whose shader may read these slots as its own.
+        for (uint i = 0; i < 4; i++) Rlgl.DisableVertexAttribute(location + i);
+        Rlgl.DisableVertexAttribute((uint)v.InstanceColorLoc);
+        Rlgl.DisableVertexAttribute((uint)v.InstanceEmissionLoc);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+    }
+
+    static unsafe void InstanceAttribute(uint location, int offset)
+    {
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(Instance), offset);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
     }
 
     static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);

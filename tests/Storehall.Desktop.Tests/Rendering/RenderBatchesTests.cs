@@ -17,7 +17,7 @@ public class RenderBatchesTests
     }
 
     [Fact]
-    public void ShownPartsSortIntoInstanceGroupsByShapeAndColourAndTransparentFarthestFirst()
+    public void ShownPartsSortIntoInstanceGroupsByShapeWithTheirColoursAndTransparentFarthestFirst()
     {
         var ctx = DesktopCollection.NewContext();
         var camera = new GameObject("eye").AddComponent<Camera>();
@@ -25,7 +25,8 @@ public class RenderBatchesTests
         var boxA = Renderer(new Vector3(1, 0, 5), Red);
         var boxB = Renderer(new Vector3(-1, 0, 6), Red);
         Renderer(new Vector3(0, 1, 5), Red, shape: PrimitiveShape.Sphere);
-        Renderer(new Vector3(0, -1, 5), Blue);
+        var blue = Renderer(new Vector3(0, -1, 5), Blue);
+        blue.Material.Emission = new Color(0.2f, 0.1f, 0f, 1f);
         var near = Renderer(new Vector3(0, 0, 3), Glass);
         var far = Renderer(new Vector3(0, 0, 9), Glass, isStatic: true);
         Renderer(new Vector3(0, 0, 4), Red).Enabled = false;
@@ -34,12 +35,13 @@ public class RenderBatchesTests
         var batches = new RenderBatches();
         batches.Sort(ctx.Scene.Registries.Renderers, Vector3.Zero, Frustum.Of(camera, 16f / 9f));
 
-        var groups = batches.Instanced.Where(g => g.Value.Count > 0).ToDictionary(g => g.Key, g => g.Value.Models.ToArray());
-        Assert.Equal(3, groups.Count);
-        Assert.Equal([WorldSpace.ToRaylib(boxA.Transform.LocalToWorld), WorldSpace.ToRaylib(boxB.Transform.LocalToWorld)],
-            groups[new InstanceKey(PrimitiveShape.Box, Red, Color.Black)]);
-        Assert.Single(groups[new InstanceKey(PrimitiveShape.Sphere, Red, Color.Black)]);
-        Assert.Single(groups[new InstanceKey(PrimitiveShape.Box, Blue, Color.Black)]);
+        var groups = batches.Instanced.Where(g => g.Value.Count > 0).ToDictionary(g => g.Key, g => g.Value.Instances.ToArray());
+        Assert.Equal([PrimitiveShape.Box, PrimitiveShape.Sphere], groups.Keys.Order());
+        Assert.Equal([WorldSpace.ToRaylib(boxA.Transform.LocalToWorld), WorldSpace.ToRaylib(boxB.Transform.LocalToWorld), WorldSpace.ToRaylib(blue.Transform.LocalToWorld)],
+            groups[PrimitiveShape.Box].Select(i => i.Model));
+        Assert.Equal([new Vector4(1, 0, 0, 1), new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1)], groups[PrimitiveShape.Box].Select(i => i.Color));
+        Assert.Equal(new Vector4(0.2f, 0.1f, 0f, 0f), groups[PrimitiveShape.Box][2].Emission);
+        Assert.Single(groups[PrimitiveShape.Sphere]);
         Assert.Equal([far, near], Enumerable.Range(0, batches.TransparentCount).Select(batches.Transparent));
     }
 
@@ -55,7 +57,7 @@ public class RenderBatchesTests
         box.Material.Color = Blue;
         batches.Sort(ctx.Scene.Registries.Renderers, Vector3.Zero, view);
 
-        Assert.Equal(0, batches.Instanced[new InstanceKey(PrimitiveShape.Box, Red, Color.Black)].Count);
-        Assert.Equal(1, batches.Instanced[new InstanceKey(PrimitiveShape.Box, Blue, Color.Black)].Count);
+        var box2 = Assert.Single(batches.Instanced[PrimitiveShape.Box].Instances.ToArray());
+        Assert.Equal(new Vector4(0, 0, 1, 1), box2.Color);
     }
 }

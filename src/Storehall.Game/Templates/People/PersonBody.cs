@@ -65,7 +65,8 @@ public static class PersonBody
 
         var handProduct = Joint(scene, "HandProductPos", rig.HandR, new(0f, -0.06f, 0.04f));
         var money = Joint(scene, "MoneyPos", rig.HandR, new(0f, -0.04f, 0.07f));
-        var wrist = Joint(scene, "GymBandPos", rig.ElbowL!, new(0f, -0.24f, 0f));
+        // The band is on the arm that holds out money, so holding it out for the scan shows it.
+        var wrist = Joint(scene, "GymBandPos", rig.ElbowR!, new(0f, -0.24f, 0f));
         var bag = Part(scene, "ShoppingBag", rig.HandL, PrimitiveShape.Box, new(0f, -0.2f, 0f), new(0.24f, 0.28f, 0.11f), new Color(0.86f, 0.74f, 0.52f));
         Part(scene, "Handle", bag.Transform, PrimitiveShape.Box, new(0f, 0.6f, 0f), new(0.5f, 0.25f, 0.2f), new Color(0.55f, 0.42f, 0.28f));
         var info = Joint(scene, "InfoPos", model, new(0f, 2.1f * RigHeight / look.Height, 0f));

@@ -87,6 +87,7 @@ public sealed class CupboardTemplate : Template
             PlacingHintRenderers = [footprint],
             RotateActions = [GameCatalogue.Instance.GetAction(ActionType.ROTATE_LEFT), GameCatalogue.Instance.GetAction(ActionType.ROTATE_RIGHT)],
         });
+        DrawAsOneChunk(root);
         return root;
     }
 

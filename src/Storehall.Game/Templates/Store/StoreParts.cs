@@ -16,6 +16,12 @@ public static class StoreParts
         return go.AddComponent(new MeshRenderer { Shape = shape, Material = material });
     }
 
+    /// <summary>
+    /// What an object names as its outline when the whole of it should light up: the outline takes every renderer
+    /// under the object, and this one draws nothing itself.
+    /// </summary>
+    public static MeshRenderer WholeOutline(GameObject root) => root.AddComponent(new MeshRenderer { Enabled = false });
+
     public static MeshRenderer Box(GameObject parent, string name, Vector3 position, Vector3 size, Color color, Color? emission = null) =>
         Part(parent, name, PrimitiveShape.Box, position, size, color, emission);
 
@@ -29,6 +35,18 @@ public static class StoreParts
         var go = new GameObject(parent.Scene, name, parent.Transform) { Layer = layer };
         go.Transform.LocalPosition = center;
         return go.AddComponent(new BoxCollider { Size = size });
+    }
+
+    /// <summary>
+    /// Draws a piece as one merged chunk: every part built under the root so far turns static (merged, rebuilt
+    /// only when one of them changes; moving or turning the whole piece rebuilds nothing), except the parts
+    /// under the given transforms, which move on their own. Things put on the piece later stay as they are.
+    /// </summary>
+    public static void DrawAsOneChunk(GameObject root, params Transform?[] moving)
+    {
+        root.AddComponent<StaticChunkRoot>();
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (!moving.Any(m => m != null && r.Transform.IsChildOf(m))) r.IsStatic = true;
     }
 
     public static Transform Point(GameObject parent, string name, Vector3 position, Vector3? euler = null)

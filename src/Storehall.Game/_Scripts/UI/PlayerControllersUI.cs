@@ -10,11 +10,12 @@ public class PlayerControllersUI : Behaviour
 {
     public GameObject _standardControllersGroup = null!;
     public GameObject _alternativeControllersGroup = null!;
-    CanvasGroup shown = null!;
+    // The layouts' own groups: the layer's group belongs to its view, which hides it under locking screens.
+    CanvasGroup[] shown = [];
 
     protected override void Awake()
     {
-        shown = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        shown = [Group(_standardControllersGroup), Group(_alternativeControllersGroup)];
         PlayerInputSystem.OnControllerTypeChanged += OnControllerTypeChanged;
         PlayerObject.OnStateChanged += OnPlayerObjectStateChanged;
     }
@@ -29,9 +30,14 @@ public class PlayerControllersUI : Behaviour
     protected override void LateUpdate()
     {
         var looking = PointerCapture.Instance?.WantsPointerCapture == true;
-        shown.Alpha = looking ? 0f : 1f;
-        shown.BlocksRaycasts = !looking;
+        foreach (var group in shown)
+        {
+            group.Alpha = looking ? 0f : 1f;
+            group.BlocksRaycasts = !looking;
+        }
     }
+
+    static CanvasGroup Group(GameObject layout) => layout.GetComponent<CanvasGroup>() ?? layout.AddComponent<CanvasGroup>();
 
     public void OnControllerTypeChanged(bool isAlternativeController)
     {

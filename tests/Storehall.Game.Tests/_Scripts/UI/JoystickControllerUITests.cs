@@ -157,7 +157,8 @@ public class JoystickControllerUITests
     public void TheSticksStepAsideWhileTheCursorLooksAround()
     {
         using var game = new StartedGame();
-        var controls = game.Driver.Find("UI/Controls").GetComponent<CanvasGroup>()!;
+        // The shown layout's own group; the layer's group belongs to its view.
+        var controls = game.Driver.Find("UI/Controls/Alternative").GetComponent<CanvasGroup>()!;
         game.Driver.Frame();
         Assert.Equal(1f, controls.Alpha);
 

@@ -86,6 +86,7 @@ public class WorkerNegotiationsTests
         screen.OnHire();
 
         Assert.Null(screen.Context);
+        Assert.Same(game.Host.Main.Camera, Camera.Main);
         Assert.False(context.Success);
         Assert.Equal(before, game.Saver.GetDollars(), 3);
         Assert.Equal(0, game.Saver.GetHireCount());
@@ -98,6 +99,15 @@ public class WorkerNegotiationsTests
         var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var aspect = Engine.Input.ScreenSize.X / Engine.Input.ScreenSize.Y;
         return new Vector3(local.X / local.Z / (halfHeight * aspect), local.Y / local.Z / halfHeight, local.Z);
+    }
+
+    /// <summary>How opaque the object is drawn: the alphas of its groups and its parents' groups multiplied.</summary>
+    static float DrawnAlpha(GameObject go)
+    {
+        float alpha = 1f;
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Engine.UI.CanvasGroup>() is { } group) alpha *= group.Alpha;
+        return alpha;
     }
 
     [Theory]
@@ -117,6 +127,9 @@ public class WorkerNegotiationsTests
         Assert.Same(candidate, game.UI.WorkerNegotiations.Context?.NPCObject);
         game.Host.Run(1f);
 
+        // The on-screen sticks are out of sight while the talk holds the player still.
+        var joystick = game.UI.ControlsView.GameObject.GetComponentInChildren<global::_Scripts.UI.JoystickControllerUI>()!;
+        Assert.Equal(0f, DrawnAlpha(joystick.GameObject));
         var view = Camera.Main!;
         Assert.Same(game.Game.WorkerNegotiationsCam!.GetComponent<Camera>(), view);
         feet = candidate.Transform.Position;

@@ -111,4 +111,18 @@ public class QezCharactersDemoTests
         var hands = run.Demo.currentAccessoriesPack!.gameObjectsArray[0].Transform.Parent!.GameObject;
         Assert.Equal("Hands Joint", hands.Name);
     }
+
+    [Fact]
+    public void AnOptionWithNoPackBehindItHidesThePackShownAndShowsNothing()
+    {
+        using var run = new ShowcaseRun();
+        var list = run.Demo.accessoriesDropdown!;
+        list.AddOptions(["Left over"]);
+        run.Driver.Choose(ShowcaseRun.Bar + "Accessories", "Towel");
+        var towels = run.Demo.currentAccessoriesPack!.gameObjectsArray;
+
+        run.Driver.Choose(ShowcaseRun.Bar + "Accessories", "Left over");
+        Assert.Null(run.Demo.currentAccessoriesPack);
+        Assert.All(towels, o => Assert.False(o.ActiveSelf));
+    }
 }

@@ -159,4 +159,50 @@ public class ClientSpawningTests
         store.Run(1.1f);
         Assert.False(client.walker.agent.HasPath, "no longer queued, so not moved");
     }
+
+    static (ClientSpawner spawner, Transform point) BareSpawner(params int[] prohibited)
+    {
+        var spawner = new GameObject("Spawner").AddComponent(new ClientSpawner
+        {
+            ClientTemplates = CustomerTemplate.All.ToList<Template>(),
+            ProhibitedClientTemplatesIndices = prohibited.ToList(),
+        });
+        var point = new GameObject("Point").Transform;
+        point.Position = new Vector3(0f, 0f, -5f);
+        return (spawner, point);
+    }
+
+    [Fact]
+    public void EveryAllowedTemplateIsUsedOnceBeforeAnyIsUsedTwiceAndAProhibitedOneNever()
+    {
+        using var world = new NpcWorld();
+        var (spawner, point) = BareSpawner(0, 9);
+        world.Run(NpcWorld.Frame);
+        var allowed = CustomerTemplate.All[1..9].ToHashSet<Template>();
+
+        var used = new List<Template>();
+        for (int i = 0; i < allowed.Count; i++)
+        {
+            var bag = spawner.randomizedClients.ToList();
+            spawner.SpawnPerson(point);
+            used.Add(bag.Except(spawner.randomizedClients).Single());
+        }
+        Assert.Equal(allowed, used.ToHashSet());
+        Assert.Equal(allowed.Count, used.Count);
+        spawner.SpawnPerson(point);
+        Assert.Equal(allowed.Count - 1, spawner.randomizedClients.Count);
+        Assert.All(spawner.randomizedClients, t => Assert.Contains(t, allowed));
+    }
+
+    [Fact]
+    public void WithOnePassersByPointAPasserByIsGoneWhereItAppeared()
+    {
+        using var world = new NpcWorld();
+        var (spawner, point) = BareSpawner();
+        spawner.CitizensSpawnPoints = [point];
+        world.Run(NpcWorld.Frame);
+        var person = spawner.SpawnNextCitizen();
+        world.Run(0.1f);
+        Assert.False(person.IsAlive);
+    }
 }

@@ -122,4 +122,17 @@ public class CustomerShoppingTests
         store.Run(1f);
         Assert.Equal(ending == "scan started" ? 1 : 0, BandScans(store));
     }
+
+    [Fact]
+    public void ACustomerWaitingBehindTheHeadFacesTheQueuesDirection()
+    {
+        using var store = new VisitStore();
+        WaitingAtTheRegister(store);
+        var second = store.Stray(Trained(store));
+        second.Transform.Rotation = Rotations.Euler(0f, 37f, 0f);
+        second.GoTakeProductsOrGoCheckout();
+        Assert.True(store.RunUntil(() => store.Log.Contains("HandleCheckoutQueueReached not first"), 30f), "queues behind the head");
+        store.Run(0.6f);
+        Assert.True(Rotations.Angle(second.Transform.Rotation, store.Register.GetQueuePosition().Rotation) < 1f);
+    }
 }

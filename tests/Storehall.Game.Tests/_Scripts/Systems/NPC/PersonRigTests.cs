@@ -84,4 +84,20 @@ public class PersonRigTests
     }
 
     static IEnumerable<string> PersonBodyClipNames() => Storehall.Templates.People.PersonBody.Clips.Select(c => c.Name);
+
+    [Fact]
+    public void HoldingOutTheBandOrMoneyShowsBothInFrontAtChestHeight()
+    {
+        using var world = new NpcWorld();
+        // The tallest look: its hand rides highest.
+        var person = GameObject.Instantiate(CustomerTemplate.All.MaxBy(t => t.Look.Height)!, Vector3.Zero, Quaternion.Identity);
+        var client = person.GetComponent<StoreClient>()!;
+        client.model!.PlayGiveMoney();
+        RunAndDraw(world, 0.9f);
+        foreach (var point in new[] { client.GymBandPos!, client.MoneyPos! })
+        {
+            Assert.InRange(point.Position.Y, 1.05f, 1.4f);
+            Assert.InRange(point.Position.Z, 0.3f, 0.7f);
+        }
+    }
 }

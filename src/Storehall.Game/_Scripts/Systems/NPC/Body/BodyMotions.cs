@@ -102,8 +102,9 @@ public static class BodyMotions
     {
         var pose = Standing();
         float r = Math.Clamp(phase * 2.5f, 0f, 1f);
-        pose.ShoulderR = ArmOut(-70f * r, 4f);
-        pose.ElbowR = Pitch(-30f * r);
+        // Forearm level over the counter, below the eye line of whoever serves.
+        pose.ShoulderR = ArmOut(-40f * r, 4f);
+        pose.ElbowR = Pitch(-40f * r);
         return pose;
     }
 

@@ -63,4 +63,36 @@ public class WorkerLifecycleTests
         Assert.Equal(0, Spawner.SpawnedNPCCount);
         Assert.False(worker.IsAlive);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tapping_the_cashier_asks_to_dismiss_them_yes_sends_them_home_and_nightfall_closes_the_question(bool answerYes)
+    {
+        using var game = new StartedGame();
+        var register = global::_Scripts.Systems.Store.Environment.Instance!.Storehall.GetCheckouts()[0];
+        new WorkerHireLicenseService().StartService();
+        game.Host.Run(1.1f);
+        var cashier = Assert.Single(Spawner.SpawnedNPCs);
+        Assert.True(cashier.CompleteNegotiation(true));
+        game.Host.Run(20f);
+        // From behind the cashier, so the counter is not in the way.
+        var at = cashier.Transform.Position;
+        var back = Vector3.Normalize((at - register.Transform.Position) with { Y = 0f });
+        game.AimAt(at + new Vector3(0f, 1.2f, 0f), at + back * 1.5f);
+
+        game.Press();
+        Assert.True(game.UI.ModalWindowScreen.IsVisible());
+        Assert.Equal(LocalizationManager.GetLocalizedString("UI_WORKER_DISMISS"), game.UI.ModalWindowScreen._messageText.Value);
+        Assert.Equal(WorkerState.Working, cashier.State);
+
+        if (answerYes) game.Driver.Tap("UI/ModalWindow/Card/Accept");
+        else game.Clock.ChangeDayState(DayStateType.Night, save: false);
+        game.Host.Run(0.5f);
+
+        Assert.Equal(WorkerState.GoingHome, cashier.State);
+        Assert.False(register.IsOccupiedByWorker);
+        Assert.False(game.UI.ModalWindowScreen.IsVisible());
+        Assert.False(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!.inputLocked);
+    }
 }

@@ -45,7 +45,7 @@ public sealed class ReviewPromptView
         var card = CardRect();
         Raylib.DrawRectangleRounded(card, 0.1f, 8, Card);
         DrawText(fonts.Regular, ReviewPrompt.Title, new Vector2(card.X + 28, card.Y + 26), 28, Ink);
-        DrawText(fonts.Regular, ReviewPrompt.Message, new Vector2(card.X + 28, card.Y + 66), 20, Muted);
+        DrawMessage(fonts.Regular, ReviewPrompt.Message, card);
 
         var mouse = Raylib.GetMousePosition();
         var lit = StarUnder(mouse) is > 0 and var hovered ? hovered : prompt.Stars;
@@ -104,6 +104,26 @@ public sealed class ReviewPromptView
         if (Raylib.CheckCollisionPointRec(mouse, box)) Raylib.DrawRectangleRounded(box, 0.4f, 8, new Raylib_cs.Color(232, 240, 254, 255));
         var size = Raylib.MeasureTextEx(fonts.Regular, label, 22, 1);
         DrawText(fonts.Regular, label, new Vector2(box.X + (box.Width - size.X) / 2, box.Y + (box.Height - size.Y) / 2), 22, color);
+    }
+
+    /// <summary>The message wrapped to the card's width: longer languages take two lines above the stars.</summary>
+    static void DrawMessage(Font font, string message, Rectangle card)
+    {
+        const float size = 18, lineGap = 22, margin = 28;
+        var line = "";
+        var y = card.Y + 64;
+        foreach (var word in message.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, longer, size, 1).X > card.Width - 2 * margin)
+            {
+                DrawText(font, line, new Vector2(card.X + margin, y), size, Muted);
+                y += lineGap;
+                longer = word;
+            }
+            line = longer;
+        }
+        DrawText(font, line, new Vector2(card.X + margin, y), size, Muted);
     }
 
     static void DrawText(Font font, string text, Vector2 at, float size, Raylib_cs.Color color) =>

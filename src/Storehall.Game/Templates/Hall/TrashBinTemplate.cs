@@ -3,6 +3,7 @@ using _Scripts.Data;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Props;
 using Storehall.Engine;
+using Storehall.Templates.Store;
 using static Storehall.Templates.Hall.Blocks;
 
 namespace Storehall.Templates.Hall;
@@ -24,7 +25,7 @@ public sealed class TrashBinTemplate : Template
         var green = new Color(0.18f, 0.45f, 0.26f);
         const float half = Side / 2f;
         Look(t, "Bottom", new Vector3(0f, 0.03f, 0f), new Vector3(Side, 0.06f, Side), green);
-        var front = Look(t, "Side South", new Vector3(0f, BinHeight / 2f, -half), new Vector3(Side, BinHeight, WallWidth), green);
+        Look(t, "Side South", new Vector3(0f, BinHeight / 2f, -half), new Vector3(Side, BinHeight, WallWidth), green);
         Look(t, "Side North", new Vector3(0f, BinHeight / 2f, half), new Vector3(Side, BinHeight, WallWidth), green);
         Look(t, "Side East", new Vector3(half, BinHeight / 2f, 0f), new Vector3(WallWidth, BinHeight, Side), green);
         Look(t, "Side West", new Vector3(-half, BinHeight / 2f, 0f), new Vector3(WallWidth, BinHeight, Side), green);
@@ -34,7 +35,7 @@ public sealed class TrashBinTemplate : Template
         bin.AddComponent(new TrashBin
         {
             defaultAction = ActionType.TRASH,
-            ToOutline = front.GetComponent<MeshRenderer>(),
+            ToOutline = StoreParts.WholeOutline(bin),
             trashPoint = Point(t, "Trash Point", new Vector3(0f, 0.3f, 0f)),
         });
         return bin;

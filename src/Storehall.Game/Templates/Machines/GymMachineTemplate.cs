@@ -44,8 +44,7 @@ public sealed class GymMachineTemplate : Template
     public override GameObject Build(Scene scene)
     {
         var root = new GameObject(scene, Name) { Layer = InteractionSystem.InteractionLayer };
-        // The outline takes every renderer under the root; this anchor draws nothing itself.
-        var anchor = root.AddComponent(new MeshRenderer { Enabled = false });
+        var anchor = WholeOutline(root);
         var body = new GameObject(scene, "Body", root.Transform);
         var layout = kind switch
         {

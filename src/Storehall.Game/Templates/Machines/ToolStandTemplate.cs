@@ -19,7 +19,7 @@ public static class ToolStandTemplate
         var root = new GameObject(scene, spray ? "Spray Stand" : "Wrench Stand") { Layer = InteractionSystem.InteractionLayer };
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        var anchor = root.AddComponent(new MeshRenderer { Enabled = false });
+        var anchor = WholeOutline(root);
         root.AddComponent(new BoxCollider { Size = new Vector3(0.4f, Height + 0.3f, 0.4f), Center = new Vector3(0f, (Height + 0.3f) / 2f, 0f) });
         Box(root, "Column", new Vector3(0f, Height / 2f, 0f), new Vector3(0.22f, Height, 0.22f), new Color(0.85f, 0.86f, 0.88f));
         Box(root, "Foot", new Vector3(0f, 0.025f, 0f), new Vector3(0.38f, 0.05f, 0.38f), Frame);

@@ -50,7 +50,7 @@ public sealed class CardboxTemplate : Template
         var color = kind == Kind.Machine ? DarkCardboard : Cardboard;
         const float wall = 0.015f;
         // Open-topped shell, so products show inside once the flaps are up.
-        var bottom = Box(root, "Bottom", new Vector3(0f, wall / 2f, 0f), new Vector3(size.X, wall, size.Z), color);
+        Box(root, "Bottom", new Vector3(0f, wall / 2f, 0f), new Vector3(size.X, wall, size.Z), color);
         Box(root, "Front", new Vector3(0f, size.Y / 2f, -size.Z / 2f + wall / 2f), new Vector3(size.X, size.Y, wall), color);
         Box(root, "Back", new Vector3(0f, size.Y / 2f, size.Z / 2f - wall / 2f), new Vector3(size.X, size.Y, wall), color);
         Box(root, "Left", new Vector3(-size.X / 2f + wall / 2f, size.Y / 2f, 0f), new Vector3(wall, size.Y, size.Z), color);
@@ -74,7 +74,7 @@ public sealed class CardboxTemplate : Template
 
         var grip = Point(root, "Grip", new Vector3(0f, size.Y / 2f, 0f));
         CardboxGeneral box = kind == Kind.Products ? new Cardbox { spots = ProductSpots(root) } : new CardboxFurniture();
-        box.ToOutline = bottom;
+        box.ToOutline = WholeOutline(root);
         box.GrabedPosition = grip;
         box.Animation = animation;
         root.AddComponent(box);

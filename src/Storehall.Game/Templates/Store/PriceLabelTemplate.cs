@@ -11,7 +11,8 @@ public sealed class PriceLabelTemplate : Template
 {
     public static readonly PriceLabelTemplate Instance = new();
 
-    static readonly Vector3 CardSize = new(0.16f, 0.06f, 0.008f);
+    // Large enough to read from the aisle, a couple of metres off.
+    static readonly Vector3 CardSize = new(0.19f, 0.07f, 0.008f);
 
     public override string Name => "Price Label";
 
@@ -22,7 +23,7 @@ public sealed class PriceLabelTemplate : Template
         var collider = root.AddComponent(new BoxCollider { Size = CardSize + new Vector3(0.02f, 0.02f, 0.02f) });
         var textObject = new GameObject(scene, "Price", root.Transform);
         textObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
-        var text = textObject.AddComponent(new WorldText { Size = 0.045f, Color = new Color(0.1f, 0.1f, 0.1f), FacesViewer = false });
+        var text = textObject.AddComponent(new WorldText { Size = 0.056f, Color = new Color(0.1f, 0.1f, 0.1f), FacesViewer = false });
         root.AddComponent(new PriceLabel { Price = text, collid = collider, ToOutline = card, defaultAction = _Scripts.Data.ActionType.SET_PRICE });
         return root;
     }

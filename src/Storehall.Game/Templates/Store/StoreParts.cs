@@ -16,6 +16,12 @@ public static class StoreParts
         return go.AddComponent(new MeshRenderer { Shape = shape, Material = material });
     }
 
+    /// <summary>
+    /// What an object names as its outline when the whole of it should light up: the outline takes every renderer
+    /// under the object, and this one draws nothing itself.
+    /// </summary>
+    public static MeshRenderer WholeOutline(GameObject root) => root.AddComponent(new MeshRenderer { Enabled = false });
+
     public static MeshRenderer Box(GameObject parent, string name, Vector3 position, Vector3 size, Color color, Color? emission = null) =>
         Part(parent, name, PrimitiveShape.Box, position, size, color, emission);
 

@@ -260,6 +260,8 @@ public class InteractionSystem : Singleton<InteractionSystem>
                     }
                     carried.PlaceItem(CurrentShelf);
                     ShowInteractionInfo(carried.GetInfo(this) ?? "", "");
+                    // The last item out takes PLACE off the buttons; an empty box must not keep offering it.
+                    UI.ShowAvailableActions(carried.GetAvailableActions(this));
                     PlaySound(PlayerEffect.PUT_ON_SHELF);
                     break;
                 default:

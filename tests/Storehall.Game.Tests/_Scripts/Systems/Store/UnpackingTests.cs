@@ -89,6 +89,9 @@ public class UnpackingTests
         Assert.Equal([ActionType.PLACE, ActionType.CLOSE, ActionType.THROW], box.GetAvailableActions(interaction).Select(a => a.actionType));
         interaction.PerformAction(ActionType.PLACE);
         Assert.Equal([ActionType.CLOSE, ActionType.THROW], box.GetAvailableActions(interaction).Select(a => a.actionType));
+        // The buttons follow at once, with the shelf still in focus.
+        Assert.Equal([ActionType.CLOSE, ActionType.THROW],
+            world.Player.UI.ActionsScreen.ActionButtons.Where(b => b.GameObject.ActiveSelf).Select(b => b.CurrentAction!.actionType));
         Assert.Equal(LocalizationManager.GetLocalizedString("HINT_THROW_THE_BOX_TO_TRASH"), box.GetInfo(interaction));
     }
 

@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IDisposable
             lowResolution.EndAndBlit();
         }
         else DrawWorld(scene, camera, view);
-        outlines.Draw(scene, view, meshes);
+        outlines.Draw(scene, view, meshes, shader);
     }
 
     void DrawWorld(Engine.Scene scene, Camera camera, Camera3D view)

@@ -30,11 +30,19 @@ public static class HallDressing
         }
         foreach (var x in new[] { -DoorHalfWidth - 0.6f, DoorHalfWidth + 3.2f }) BuildPlant(t, new Vector3(x, 0f, FrontZ + 0.55f));
         BuildPlant(t, new Vector3(west + 0.5f, 0f, BaseWallZ - 0.6f));
-        // Lettered on both faces: it hangs in the middle of the hall.
-        Sign(t, "Checkout Sign", "CHECKOUT", RegisterPlace + new Vector3(0.2f, 2.7f, 0f), 0.18f);
-        Sign(t, "Checkout Sign Back", "CHECKOUT", RegisterPlace + new Vector3(0.2f, 2.7f, 0.06f), 0.18f);
-        Look(t, "Checkout Sign Board", RegisterPlace + new Vector3(0.2f, 2.7f, 0.03f), new Vector3(1.3f, 0.35f, 0.04f), new Color(0.85f, 0.2f, 0.2f));
-        Look(t, "Checkout Sign Cord", RegisterPlace + new Vector3(0.2f, 3.35f, 0.03f), new Vector3(0.02f, 0.95f, 0.02f), Dark);
+        BuildCheckoutSign(t);
+    }
+
+    // Along the counter, so it faces the hall and the queue; lettered on both faces, since it hangs in the open.
+    static void BuildCheckoutSign(Transform t)
+    {
+        var sign = new GameObject(t.GameObject.Scene, "Checkout Sign", t).Transform;
+        sign.LocalPosition = RegisterPlace + new Vector3(0.2f, 2.7f, 0f);
+        sign.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        Look(sign, "Board", new Vector3(0f, 0f, 0.03f), new Vector3(1.3f, 0.35f, 0.04f), new Color(0.85f, 0.2f, 0.2f));
+        Look(sign, "Cord", new Vector3(0f, 0.65f, 0.03f), new Vector3(0.02f, 0.95f, 0.02f), Dark);
+        Lettering(sign, "Front", "CHECKOUT", Vector3.Zero, 0.18f);
+        Lettering(sign, "Back", "CHECKOUT", new Vector3(0f, 0f, 0.06f), 0.18f);
     }
 
     static void BuildDumbbellRack(Transform t, Vector3 at)
@@ -58,7 +66,7 @@ public static class HallDressing
         Look(t, "Plant Top", at + new Vector3(0.05f, 1.1f, -0.03f), new Vector3(0.4f, 0.45f, 0.4f), new Color(0.25f, 0.62f, 0.3f), PrimitiveShape.Sphere);
     }
 
-    static void Sign(Transform t, string name, string text, Vector3 at, float size)
+    static void Lettering(Transform t, string name, string text, Vector3 at, float size)
     {
         var go = new GameObject(t.GameObject.Scene, name, t);
         go.Transform.LocalPosition = at;

@@ -15,15 +15,29 @@ internal sealed class TweenRunner
 
     public IEnumerable<Tween> Active => tweens.Where(t => t.IsActive && !t.InSequence && t.TargetAlive);
 
+    // The frame's tweens are stepped from a copy kept between frames, so a frame allocates nothing;
+    // a tween started by a callback waits for the next frame.
+    Tween[] snapshot = new Tween[16];
+    static readonly Predicate<Tween> Finished = t => !t.IsActive || t.InSequence;
+
     public void Step(GameTime time, GameLog log)
     {
-        foreach (var tween in tweens.ToArray())
+        var count = tweens.Count;
+        if (count == 0) return;
+        if (snapshot.Length < count) snapshot = new Tween[count * 2];
+        tweens.CopyTo(snapshot);
+        try
         {
-            if (tween.InSequence) continue;
-            // A failing callback is one script's fault: the other tweens of the frame still advance.
-            try { tween.Advance(tween.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime); }
-            catch (Exception e) when (e is not DesignerDataException) { log.Error($"Exception in tween: {e}"); }
+            for (int i = 0; i < count; i++)
+            {
+                var tween = snapshot[i];
+                if (tween.InSequence) continue;
+                // A failing callback is one script's fault: the other tweens of the frame still advance.
+                try { tween.Advance(tween.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime); }
+                catch (Exception e) when (e is not DesignerDataException) { log.Error($"Exception in tween: {e}"); }
+            }
         }
-        tweens.RemoveAll(t => !t.IsActive || t.InSequence);
+        finally { Array.Clear(snapshot, 0, count); }
+        tweens.RemoveAll(Finished);
     }
 }

@@ -44,11 +44,14 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void ASteadyFrameOfBehavioursAndNestedSimulationAllocatesNothing()
+    public void ASteadyFrameOfBehavioursTweensAndNestedSimulationAllocatesNothing()
     {
         var ctx = EngineCollection.NewContext();
         var spinners = Enumerable.Range(0, 40).Select(i => new GameObject("s" + i).AddComponent<Spinner>()).ToList();
         new GameObject("physics").AddComponent<ScriptedPhysics>();
+        // A sign bobbing for ever, as the heads-up hints and arrows do.
+        var bobbing = new GameObject("sign").Transform;
+        bobbing.TweenLocalMove(Vector3.UnitY, 0.5f).SetLoops(-1, LoopType.Yoyo);
         for (int i = 0; i < 10; i++) ctx.Scene.Tick(0.02f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -57,6 +60,7 @@ public class FrameAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(110, spinners[0].Updates);
+        Assert.NotEqual(Vector3.Zero, bobbing.LocalPosition);
         // One fixed step per frame of the scene's own, one more from the scripted simulation.
         Assert.InRange(spinners[39].FixedUpdates, 215, 221);
     }

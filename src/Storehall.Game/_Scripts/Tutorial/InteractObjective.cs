@@ -13,6 +13,10 @@ public class InteractObjective : PlayerObjective
     public bool ForceUseTargetTransformPosition;
     readonly List<Interactable> listenedTo = new();
     bool listening;
+    float lastSearch;
+
+    /// <summary>Seconds between searches for objects that came after it became current; 0 for a fixed list.</summary>
+    protected virtual float SearchInterval => 0f;
 
     public override void SetActive() => Listen();
 
@@ -33,12 +37,19 @@ public class InteractObjective : PlayerObjective
             var first = InteractObjects[0];
             TutorialManager.Instance!.ShowTutorialArrow(GetArrowPos(first, ForceUseTargetTransformPosition, ArrowPosDiff), first.Transform);
         }
+        ListenToNewTargets();
+        listening = true;
+        lastSearch = Time.TimeSinceStart;
+    }
+
+    void ListenToNewTargets()
+    {
         foreach (var target in InteractObjects)
         {
+            if (listenedTo.Contains(target)) continue;
             target.OnInteractionDone += OnInteracted;
             listenedTo.Add(target);
         }
-        listening = true;
     }
 
     void StopListening()
@@ -50,8 +61,18 @@ public class InteractObjective : PlayerObjective
 
     protected override void Update()
     {
+        if (!listening || stepCompleted) return;
         // The object pointed at is gone (a box thrown away): look again, or complete when nothing is left to tap.
-        if (listening && !stepCompleted && !listenedTo[0].IsAlive) Listen();
+        if (!listenedTo[0].IsAlive)
+        {
+            Listen();
+            return;
+        }
+        // A box delivered while this is current counts as much as the ones that were there.
+        if (SearchInterval <= 0f || Time.TimeSinceStart - lastSearch < SearchInterval) return;
+        lastSearch = Time.TimeSinceStart;
+        FindTargets();
+        ListenToNewTargets();
     }
 
     void OnInteracted()

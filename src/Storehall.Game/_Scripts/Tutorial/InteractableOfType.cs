@@ -3,17 +3,25 @@ using Storehall.Engine;
 
 namespace _Scripts.Tutorial;
 
-/// <summary>An interact objective whose objects are the active ones of a named class under a parent, found when it becomes current.</summary>
+/// <summary>An interact objective over the active objects of a named class under a parent, e.g. the boxes at the delivery area.</summary>
 public class InteractableOfType : InteractObjective
 {
     public Transform? Parent;
     public string TypeName = "Cardbox";
+    Type? objectType;
+
+    protected override float SearchInterval => 0.5f;
+
+    public override void SetActive()
+    {
+        Debug.Log("TypeName: " + TypeName);
+        objectType = ComponentTypes.Find(TypeName);
+        Debug.Log(string.Format("objectType: {0}", objectType));
+        base.SetActive();
+    }
 
     protected override void FindTargets()
     {
-        Debug.Log("TypeName: " + TypeName);
-        var objectType = ComponentTypes.Find(TypeName);
-        Debug.Log(string.Format("objectType: {0}", objectType));
         InteractObjects.Clear();
         if (Parent == null || objectType == null) return;
         foreach (var found in Parent.GameObject.GetComponentsInChildren<Interactable>())

@@ -84,6 +84,21 @@ public class ObjectiveEdgeTests
     }
 
     [Fact]
+    public void ABoxDeliveredAfterThePickUpStepBeganCountsAsMuchAsTheOthers()
+    {
+        using var game = new StartedGame();
+        var objective = Use<InteractableOfType>(game, new() { kind = "InteractableOfType", parent = "Store/Delivery Area" });
+        Manager.ShowTutorial();
+        var arrowed = objective.InteractObjects[0];
+        var product = global::_Scripts.Managers.ProductManager.Instance!.GetAllProducts()[0];
+        var delivered = Environment.Instance!.SpawnCardbox(product.CardboxTemplate!, product, 1);
+        game.Host.Run(0.6f);
+        Assert.Same(arrowed.Transform, Manager.Arrow!.followedTransform);
+        delivered.OnInteraction(InteractionSystem.Instance!);
+        Assert.Equal(1, game.Saver.GetTutorialStep());
+    }
+
+    [Fact]
     public void TheArrowStandsAboveTheTopCentreOfTheDrawnPartsOrAtThePositionWhenForced()
     {
         using var game = new StartedGame();

@@ -216,7 +216,7 @@ public class TutorialManagerTests
         game.SelectLocale("de");
         game.Host.Run(0.1f);
         Assert.Equal("Aufgabe", game.UI.TutorialScreen.TutorialTitle.Value);
-        Assert.Equal("Wirf die leere Kiste in den Mülleimer", game.UI.TutorialScreen.TutorialContent.Value);
+        Assert.Equal("Räum den Rest ins Regal und wirf dann die leere Kiste in den Mülleimer", game.UI.TutorialScreen.TutorialContent.Value);
     }
 
     [Fact]

@@ -22,9 +22,17 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
     {
         var keyboard = Storehall.Engine.Input.Keyboard;
         // The targets are looked up only on a key press, so a quiet frame allocates nothing.
-        if (!keyboard.WasPressedThisFrame(EndDayKey) && !Array.Exists(ActionKeys, keyboard.WasPressedThisFrame)) return;
+        if (!keyboard.WasPressedThisFrame(EndDayKey) && !AnyActionKeyPressed(keyboard)) return;
         foreach (var target in ShortcutTargets())
             if (keyboard.WasPressedThisFrame(target.Key)) target.Press();
+    }
+
+    // A loop, not Array.Exists: the method group would make a delegate every frame.
+    static bool AnyActionKeyPressed(Storehall.Engine.Keyboard keyboard)
+    {
+        foreach (var key in ActionKeys)
+            if (keyboard.WasPressedThisFrame(key)) return true;
+        return false;
     }
 
     /// <summary>What each key presses now; empty unless the heads-up screen is in front with no ad or prompt over it.</summary>

@@ -75,7 +75,7 @@ static class ShopEntryTemplates
     static (GameObject view, Text info) LockedCover(GameObject tile)
     {
         var cover = UIFactory.Panel(tile, "LockedView", ShopStyle.Locked, 26);
-        UIFactory.Icon(cover.GameObject, "Lock", "shield", HudStyle.SoftText).GameObject.PlaceCentered(A.Center, new(0, 50), new(96, 96));
+        UIFactory.Icon(cover.GameObject, "Lock", "lock", HudStyle.SoftText).GameObject.PlaceCentered(A.Center, new(0, 50), new(96, 96));
         var info = Line(cover.GameObject, "LockedInfo", 32, TextAnchor.Center, A.Center, new(0, -40), new(480, 50), bold: true);
         cover.GameObject.SetActive(false);
         return (cover.GameObject, info);

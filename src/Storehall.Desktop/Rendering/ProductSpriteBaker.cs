@@ -16,6 +16,7 @@ public static class ProductSpriteBaker
 {
     const int Size = ProductSprites.Size;
     static readonly Vector3 Studio = new(0f, -500f, 0f);
+    static readonly Raylib_cs.Color ProductSeal = new(226, 170, 40, 255), EquipmentSeal = new(66, 133, 230, 255);
 
     public static void Bake(GameHost host)
     {
@@ -26,7 +27,12 @@ public static class ProductSpriteBaker
             .Where(i => i.template != null && Resources.Load<Texture>(i.path) == null)
             .DistinctBy(i => i.path)
             .ToList();
-        if (items.Count == 0) return;
+        var licences = catalogue.ProductLicenses.Cast<LicenseData>().Concat(catalogue.GymMachineLicenses)
+            .Select(l => (path: ProductSprites.PathOf(l), seal: l is GymMachineLicenseData ? EquipmentSeal : ProductSeal))
+            .Where(l => Resources.Load<Texture>(l.path) == null)
+            .DistinctBy(l => l.path)
+            .ToList();
+        if (items.Count == 0 && licences.Count == 0) return;
 
         var pictures = new List<(string path, Texture picture)>();
         var studio = new EngineContext(new EngineOptions
@@ -52,6 +58,7 @@ public static class ProductSpriteBaker
                     game.Log.Warning($"No picture for '{path}': {e.Message}");
                 }
             }
+            foreach (var (path, seal) in licences) pictures.Add((path, Certificate(target, seal)));
             Raylib.UnloadRenderTexture(target);
         }
         game.MakeCurrent();
@@ -76,6 +83,23 @@ public static class ProductSpriteBaker
         Raylib.BeginMode3D(camera);
         foreach (var r in renderers) shader.Draw(meshes.Get(r.Shape), r.Material.Color, r.Material.Emission, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
         Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return ReadBack(target);
+    }
+
+    /// <summary>A licence has no model to paint: a sheet with a few written lines and a seal stands for it.</summary>
+    static Texture Certificate(RenderTexture2D target, Raylib_cs.Color seal)
+    {
+        var ink = new Raylib_cs.Color(150, 152, 165, 255);
+        var ribbon = new Raylib_cs.Color((byte)(seal.R * 0.7f), (byte)(seal.G * 0.7f), (byte)(seal.B * 0.7f), (byte)255);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.DrawRectangleRounded(new Rectangle(16, 8, 64, 80), 0.12f, 6, new Raylib_cs.Color(246, 240, 222, 255));
+        Raylib.DrawRectangle(26, 18, 44, 6, ink);
+        for (int i = 0; i < 3; i++) Raylib.DrawRectangle(26, 32 + i * 10, i == 1 ? 36 : 44, 3, ink);
+        Raylib.DrawRectangle(54, 70, 6, 16, ribbon);
+        Raylib.DrawRectangle(64, 70, 6, 16, ribbon);
+        Raylib.DrawCircle(62, 68, 11, seal);
         Raylib.EndTextureMode();
         return ReadBack(target);
     }

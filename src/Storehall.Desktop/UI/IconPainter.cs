@@ -31,6 +31,7 @@ public sealed class IconPainter(UiFonts fonts)
             case "dumbbell": Dumbbell(c, s, tint); return true;
             case "gear": Gear(c, s, tint); return true;
             case "shield": Shield(c, s, tint); return true;
+            case "lock": Padlock(c, s, tint); return true;
             case "prev": Chevron(c, s, -1, tint); return true;
             case "next": Chevron(c, s, 1, tint); return true;
             case "down": DownChevron(c, s, tint); return true;
@@ -197,6 +198,19 @@ public sealed class IconPainter(UiFonts fonts)
         Tri(l, tip, r, tint);
         Tri(r, tip, c + new Vector2(s * 0.3f, s * 0.08f), tint);
         Check(c + new Vector2(0, s * 0.02f), s * 0.5f, Mul(tint, 0.3f));
+    }
+
+    static void Padlock(Vector2 c, float s, Color tint)
+    {
+        var body = new Rectangle(c.X - s * 0.3f, c.Y - s * 0.06f, s * 0.6f, s * 0.46f);
+        // The shackle: a thick ring whose lower half the body covers.
+        Raylib.DrawRing(new Vector2(c.X, c.Y - s * 0.08f), s * 0.15f, s * 0.24f, 180f, 360f, 24, tint);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.24f, c.Y - s * 0.09f, s * 0.09f, s * 0.05f), tint);
+        Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.15f, c.Y - s * 0.09f, s * 0.09f, s * 0.05f), tint);
+        Raylib.DrawRectangleRounded(body, 0.25f, 6, tint);
+        var hole = Mul(tint, 0.3f);
+        Raylib.DrawCircleV(new Vector2(c.X, c.Y + s * 0.12f), s * 0.065f, hole);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.025f, c.Y + s * 0.12f, s * 0.05f, s * 0.13f), hole);
     }
 
     static void Chevron(Vector2 c, float s, int direction, Color tint)

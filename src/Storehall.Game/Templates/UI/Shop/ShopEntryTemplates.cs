@@ -75,7 +75,7 @@ static class ShopEntryTemplates
     static (GameObject view, Text info) LockedCover(GameObject tile)
     {
         var cover = UIFactory.Panel(tile, "LockedView", ShopStyle.Locked, 26);
-        UIFactory.Icon(cover.GameObject, "Lock", "shield", HudStyle.SoftText).GameObject.PlaceCentered(A.Center, new(0, 50), new(96, 96));
+        UIFactory.Icon(cover.GameObject, "Lock", "lock", HudStyle.SoftText).GameObject.PlaceCentered(A.Center, new(0, 50), new(96, 96));
         var info = Line(cover.GameObject, "LockedInfo", 32, TextAnchor.Center, A.Center, new(0, -40), new(480, 50), bold: true);
         cover.GameObject.SetActive(false);
         return (cover.GameObject, info);
@@ -93,8 +93,8 @@ static class ShopEntryTemplates
         layout.Spacing = 2;
         var buy = LabelledButton(tile, "AddToCartButton", HudStyle.Confirm, A.BottomRight, new(-110, 60), new(180, 84), "UI_PURCHASE");
         var owned = Line(tile, "Owned", 32, TextAnchor.Center, A.BottomRight, new(-110, 60), new(180, 84), bold: true, color: HudStyle.Confirm);
-        owned.Value = "UI_OWNED";
-        owned.GameObject.AddComponent<_Scripts.UI.Utils.LocalizedLabel>().Key = "UI_OWNED";
+        owned.Value = "UI_PURCHASED";
+        owned.GameObject.AddComponent<_Scripts.UI.Utils.LocalizedLabel>().Key = "UI_PURCHASED";
         var entry = tile.AddComponent(new LicenseStoreEntry
         {
             ProductName = name, UnitPrice = unit, CurrentAmount = unit, TotalPrice = unit, ProductImage = picture,
@@ -124,7 +124,7 @@ static class ShopEntryTemplates
         var notOwned = UIFactory.Node(row, "NotOwned").PlaceCentered(A.Right, new(-150, 0), new(240, 100));
         var buy = LabelledButton(notOwned, "Buy", HudStyle.Confirm, A.Center, Vector2.Zero, new(240, 96), "UI_PURCHASE", 36);
         var owned = Line(row, "Owned", 38, TextAnchor.Center, A.Right, new(-150, 0), new(240, 96), bold: true, color: HudStyle.Confirm);
-        owned.GameObject.AddComponent<_Scripts.UI.Utils.LocalizedLabel>().Key = "UI_OWNED";
+        owned.GameObject.AddComponent<_Scripts.UI.Utils.LocalizedLabel>().Key = "UI_PURCHASED";
         var entry = row.AddComponent(new SectionBuyEntry
         {
             SectionName = name, RequiredLevel = level, RequiredSection = required, Price = price,
@@ -163,7 +163,7 @@ static class ShopEntryTemplates
         var status = Line(row, "Status", 30, TextAnchor.Left, A.Left, new(900, 28), new(380, 44), color: ShopStyle.Accent);
         var price = Line(row, "Price", 34, TextAnchor.Left, A.Left, new(900, -28), new(380, 44), bold: true, color: HudStyle.Gold);
         var owned = Line(row, "Owned", 38, TextAnchor.Center, A.Right, new(-150, 0), new(240, 96), bold: true, color: HudStyle.Confirm);
-        owned.GameObject.AddComponent<_Scripts.UI.Utils.LocalizedLabel>().Key = "UI_OWNED";
+        owned.GameObject.AddComponent<_Scripts.UI.Utils.LocalizedLabel>().Key = "UI_PURCHASED";
         var purchaser = UIFactory.Node(row, "Purchaser").PlaceCentered(A.Right, new(-150, 0), new(240, 100));
         var buy = LabelledButton(purchaser, "Buy", HudStyle.Confirm, A.Center, Vector2.Zero, new(240, 96), "UI_PURCHASE", 36);
         // Built switched off so the row wakes with its references set.

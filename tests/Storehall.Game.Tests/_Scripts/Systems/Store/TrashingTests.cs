@@ -25,6 +25,20 @@ public class TrashingTests
         Assert.Equal(trashed, !box.IsAlive);
     }
 
+    [Theory]
+    [InlineData(1.6f, true)]
+    [InlineData(2.4f, true)]
+    [InlineData(4.5f, false)]
+    public void AnEmptyBoxThrownLevelFromTheHandGoesInFromAFewStepsAway(float binAhead, bool trashed)
+    {
+        using var world = new FurnitureWorld();
+        GameObject.Instantiate(TrashBinTemplate.Instance, PlayerWorld.Spot + new Vector3(0f, 0f, binAhead), Quaternion.Identity);
+        var box = world.Carry<Cardbox>(FurnitureWorld.Product(0), 0);
+        world.Player.Interaction.PerformAction(ActionType.THROW);
+        world.Run(2f);
+        Assert.Equal(trashed, !box.IsAlive);
+    }
+
     [Fact]
     public void AnEmptyBoxInHandIsNeverTrashedUntilItIsLetGo()
     {

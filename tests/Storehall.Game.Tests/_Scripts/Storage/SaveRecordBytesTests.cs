@@ -29,13 +29,27 @@ public class SaveRecordBytesTests
     ];
 
     [Fact]
-    public void EveryRegisteredRecordTypeHasSamplesAndAllButTheOrderLineAreCompiled()
+    public void EveryRegisteredRecordTypeHasSamplesAndIsCompiled()
     {
         using var save = new SaveFixture();
         var registered = save.Saver.Database.RecordTypes.OrderBy(t => t.Name).ToList();
         Assert.Equal(registered, Samples.Select(s => s.GetType()).Distinct().OrderBy(t => t.Name));
-        // An order line saves its catalogue item's public properties too (templates, sprite pixels), which only the serializer writes.
-        Assert.Equal(registered.Where(t => t != typeof(CartEntry)), registered.Where(RecordBytes.Compiles));
+        Assert.Equal(registered, registered.Where(RecordBytes.Compiles));
+    }
+
+    [Fact]
+    public void AnOrderLineSavesItsFourValuesAndNotItsCatalogueItem()
+    {
+        using var save = new SaveFixture();
+        var line = new CartEntry(new ProductData { productId = 7 }, 3);
+        line.SetOrderTime(12.5f);
+        Assert.Equal("""{"productType":0,"productId":7,"remainingOrderTime":12.5,"amount":3}""", RecordBytes.Saved(line));
+
+        // Lines saved before still carry the item's properties; they are read past.
+        var old = System.Text.Json.JsonSerializer.Deserialize<CartEntry>(
+            """{"productType":2,"productId":7,"remainingOrderTime":4,"amount":3,"Amount":3,"ProductType":2,"Product":{"productId":7,"sprite":"iVBOR"},"RemainingOrderTime":4}""",
+            Storehall.Engine.SaveDatabase.RecordJson)!;
+        Assert.Equal((ProductType.GymMachine, 7, 4f, 3), (old.productType, old.productId, old.remainingOrderTime, old.amount));
     }
 
     [Fact]

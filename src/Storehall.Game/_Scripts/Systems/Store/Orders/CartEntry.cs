@@ -41,10 +41,12 @@ public sealed class CartEntry
         return ProductType.StoreProduct;
     }
 
-    public int Amount => amount;
-    public ProductType ProductType => productType;
-    public GeneralProduct? Product => product;
-    public float RemainingOrderTime => remainingOrderTime;
+    // Views of the fields above, kept out of the saved record: the item's own properties (its pictures among them)
+    // would otherwise be written into every order line.
+    [JsonIgnore] public int Amount => amount;
+    [JsonIgnore] public ProductType ProductType => productType;
+    [JsonIgnore] public GeneralProduct? Product => product;
+    [JsonIgnore] public float RemainingOrderTime => remainingOrderTime;
 
     /// <summary>Resolves the saved id to its catalogue item; the item stays unset when it no longer exists.</summary>
     public void SetProduct()

@@ -88,10 +88,11 @@ var storeTimes = Measure(frames, frame =>
 var parts = 0;
 foreach (var _ in host.Scene.Registries.Renderers.Shown) parts++;
 var chunksDrawn = renderer.ChunksDrawn;
+var instancedTriangles = renderer.InstancedTriangles;
 renderer.Dispose();
 Raylib.CloseWindow();
 
-Console.WriteLine($"full store{(without.Length > 0 ? " without " + string.Join(',', without) : "")}: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
+Console.WriteLine($"full store{(without.Length > 0 ? " without " + string.Join(',', without) : "")}: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks and {instancedTriangles} instanced triangles drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
 Report("empty scene", emptyTimes);
 Report("full store ", storeTimes);
 Console.WriteLine($"store frame on average: tick {stages[0] / frames:0.00} ms, scene {stages[1] / frames:0.00} ms, HUD {stages[2] / frames:0.00} ms, present {stages[3] / frames:0.00} ms");

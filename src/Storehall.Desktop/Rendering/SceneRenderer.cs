@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Chunks rebuilt in the last frame, for benchmarks and checks.</summary>
     public int ChunksRebuilt { get; private set; }
     public int ChunksDrawn { get; private set; }
+    /// <summary>Triangles drawn instanced in the last frame (people, products and the like), for benchmarks.</summary>
+    public int InstancedTriangles { get; private set; }
 
     /// <summary>The lowest quality level draws the hall at half resolution, scaled up; the outline stays sharp.</summary>
     public void Draw(Engine.Scene scene, int qualityLevel)
@@ -74,8 +76,14 @@ public sealed class SceneRenderer : IDisposable
             var raylibModel = WorldSpace.ToRaylib(model);
             foreach (var mesh in built.Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
         }
+        InstancedTriangles = 0;
         foreach (var (kind, group) in batches.Instanced)
-            if (group.Count > 0) shader.DrawInstanced(meshes.Get(kind), group.Instances, BufferOf(kind));
+        {
+            if (group.Count == 0) continue;
+            var mesh = meshes.Get(kind);
+            shader.DrawInstanced(mesh, group.Instances, BufferOf(kind));
+            InstancedTriangles += mesh.TriangleCount * group.Count;
+        }
         for (int i = 0; i < batches.TransparentCount; i++)
         {
             var r = batches.Transparent(i);

@@ -17,13 +17,12 @@ public sealed class SaveDatabase
     readonly string folder;
     readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(64 * 1024);
     Utf8JsonWriter? writer;
-    readonly Dictionary<Type, System.Text.Json.Serialization.Metadata.JsonTypeInfo> recordInfos = new();
     static readonly JsonEncodedText TypeKey = JsonEncodedText.Encode("type"), ValueKey = JsonEncodedText.Encode("value");
     static readonly JsonEncodedText IntType = JsonEncodedText.Encode("int"), FloatType = JsonEncodedText.Encode("float"),
         BoolType = JsonEncodedText.Encode("bool"), StringType = JsonEncodedText.Encode("string"),
         IntListType = JsonEncodedText.Encode("intList"), DictionaryType = JsonEncodedText.Encode("dictionary");
 
-    static readonly JsonSerializerOptions RecordJson = new()
+    internal static readonly JsonSerializerOptions RecordJson = new()
     {
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
@@ -47,7 +46,10 @@ public sealed class SaveDatabase
     {
         recordTypes[typeName] = typeof(T);
         recordNames[typeof(T)] = typeName;
+        RecordWriters.For(typeof(T), RecordJson); // compiled now, so the first save doesn't wait for it
     }
+
+    internal IReadOnlyCollection<Type> RecordTypes => recordNames.Keys;
 
     public IEnumerable<string> TableNames => tables.Keys;
     public bool HasTable(string table) => tables.ContainsKey(table);
@@ -257,16 +259,10 @@ public sealed class SaveDatabase
                 var type = v.GetType();
                 w.WriteString(TypeKey, recordNames.TryGetValue(type, out var n) ? n : throw new SaveDataException($"Unregistered record type {type.Name}."));
                 w.WritePropertyName(ValueKey);
-                JsonSerializer.Serialize(w, v, RecordInfo(type));
+                RecordWriters.For(type, RecordJson)(w, v);
                 break;
         }
         w.WriteEndObject();
-    }
-
-    System.Text.Json.Serialization.Metadata.JsonTypeInfo RecordInfo(Type type)
-    {
-        if (!recordInfos.TryGetValue(type, out var info)) recordInfos[type] = info = RecordJson.GetTypeInfo(type);
-        return info;
     }
 
     object Decode(JsonObject node, string where)

@@ -47,6 +47,16 @@ static class SaveBench
                           $"ratio {Median(saves) / Median(writes):0.00} (target <= 1.5); apart: serialising {Median(texts):0.000} ms, " +
                           $"the atomic write of the same bytes {Median(atomics):0.000} ms");
 
+        // The same serialising warm, with no disk in between (text and all): how much of the cold figure is coldness
+        var warm = new List<double>();
+        for (int i = 0; i < 2000; i++)
+        {
+            clock.Restart();
+            db.ToText();
+            warm.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"serialising warm (2000 in a row, to text): median {Median(warm):0.000} ms");
+
         // The slot index after each save, in preferences that also hold the services' configuration.
         var preferences = new Preferences(Path.Combine(folder, "preferences.json"), new GameLog(null, false));
         preferences.SetString("config", new string('x', 20_000));

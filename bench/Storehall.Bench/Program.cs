@@ -8,8 +8,10 @@ using Storehall.Engine.UI;
 using Camera = Storehall.Engine.Camera;
 
 // Frame times of the full store against an empty scene, in one run, and what a store frame allocates.
-// Run by hand: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Storehall.Bench [-- FRAMES]
+// Run by hand: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Storehall.Bench [-- FRAMES [without=outline,people,hud,texts]]
+// Leaving one thing out shows what it costs.
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+var without = args.FirstOrDefault(a => a.StartsWith("without="))?["without=".Length..].Split(',') ?? [];
 const int warmup = 60;
 const float frameTime = 1f / 60f;
 
@@ -43,21 +45,39 @@ host.Main.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, -9.4f)
 var hall = host.Main.Hall.Transform;
 var opened = OpenAllSections(host.Scene);
 var store = new FullStore(hall);
+if (without.Contains("outline")) foreach (var o in host.Scene.FindObjectsOfType<Outline>()) o.Enabled = false;
+if (without.Contains("people")) foreach (var c in host.Scene.FindObjectsOfType<_Scripts.Systems.NPC.StoreClient>()) c.GameObject.SetActive(false);
+if (without.Contains("texts")) foreach (var t in host.Scene.FindObjectsOfType<WorldText>()) t.Enabled = false;
+var drawHud = !without.Contains("hud");
 var renderer = new SceneRenderer(fonts);
 var uiRenderer = new UiRenderer(fonts);
 long[] allocated = new long[frames];
 var (gen0, gen1, gen2) = (0, 0, 0);
 var rebuilds = 0;
+// Where a store frame goes: the game's tick, the scene, the HUD, and presenting (which waits for the rasteriser).
+var stages = new double[4];
+var stageClock = new Stopwatch();
 var storeTimes = Measure(frames, frame =>
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
     var time = frame * frameTime;
     store.Animate(time);
+    stageClock.Restart();
     host.Tick(frameTime);
+    var tick = stageClock.Elapsed.TotalMilliseconds;
     Raylib.BeginDrawing();
     renderer.Draw(host.Scene, 1);
-    uiRenderer.Draw(ui);
+    var scene = stageClock.Elapsed.TotalMilliseconds;
+    if (drawHud) uiRenderer.Draw(ui);
+    var hud = stageClock.Elapsed.TotalMilliseconds;
     Raylib.EndDrawing();
+    if (frame >= warmup)
+    {
+        stages[0] += tick;
+        stages[1] += scene - tick;
+        stages[2] += hud - scene;
+        stages[3] += stageClock.Elapsed.TotalMilliseconds - hud;
+    }
     if (frame == warmup) (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
     if (frame >= warmup)
     {
@@ -68,12 +88,14 @@ var storeTimes = Measure(frames, frame =>
 var parts = 0;
 foreach (var _ in host.Scene.Registries.Renderers.Shown) parts++;
 var chunksDrawn = renderer.ChunksDrawn;
+var instancedTriangles = renderer.InstancedTriangles;
 renderer.Dispose();
 Raylib.CloseWindow();
 
-Console.WriteLine($"full store: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
+Console.WriteLine($"full store{(without.Length > 0 ? " without " + string.Join(',', without) : "")}: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks and {instancedTriangles} instanced triangles drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
 Report("empty scene", emptyTimes);
 Report("full store ", storeTimes);
+Console.WriteLine($"store frame on average: tick {stages[0] / frames:0.00} ms, scene {stages[1] / frames:0.00} ms, HUD {stages[2] / frames:0.00} ms, present {stages[3] / frames:0.00} ms");
 Console.WriteLine($"p95 ratio {Percentile(storeTimes, 95) / Percentile(emptyTimes, 95):0.00} (target <= 3)");
 Array.Sort(allocated);
 Console.WriteLine($"allocated per store frame: median {allocated[frames / 2]} B, max {allocated[^1]} B, total {allocated.Sum()} B; " +

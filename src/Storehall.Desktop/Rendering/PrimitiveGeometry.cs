@@ -13,16 +13,24 @@ public sealed record MeshData(Vector3[] Positions, Vector3[] Normals, ushort[] I
 public static class PrimitiveGeometry
 {
     const int Slices = 12, Rings = 10;
+    // For parts a few pixels across, where the facets are under a pixel deep (see RenderBatches).
+    internal const int CoarseSlices = 8, CoarseRings = 6;
 
-    static readonly MeshData BoxMesh = Box(), PlaneMesh = Plane(), SphereMesh = Sphere(), CylinderMesh = Cylinder();
+    static readonly MeshData BoxMesh = Box(), PlaneMesh = Plane(), SphereMesh = Sphere(Slices, Rings), CylinderMesh = Cylinder(Slices),
+        CoarseSphereMesh = Sphere(CoarseSlices, CoarseRings), CoarseCylinderMesh = Cylinder(CoarseSlices);
 
-    public static MeshData For(PrimitiveShape shape) => shape switch
+    public static MeshData For(PrimitiveShape shape) => For(new MeshKind(shape, false));
+
+    public static MeshData For(MeshKind kind) => kind.Shape switch
     {
         PrimitiveShape.Plane => PlaneMesh,
-        PrimitiveShape.Sphere or PrimitiveShape.Capsule => SphereMesh,
-        PrimitiveShape.Cylinder => CylinderMesh,
+        PrimitiveShape.Sphere or PrimitiveShape.Capsule => kind.Coarse ? CoarseSphereMesh : SphereMesh,
+        PrimitiveShape.Cylinder => kind.Coarse ? CoarseCylinderMesh : CylinderMesh,
         _ => BoxMesh,
     };
+
+    /// <summary>Whether a shape has a coarser mesh (a box is as coarse as it gets).</summary>
+    public static bool HasCoarse(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Cylinder;
 
     sealed class Builder
     {
@@ -72,59 +80,62 @@ public static class PrimitiveGeometry
         return b.Build();
     }
 
-    static MeshData Sphere()
+    static MeshData Sphere(int slices, int rings)
     {
         var b = new Builder();
-        for (int ring = 0; ring <= Rings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            var polar = MathF.PI * ring / Rings;
-            for (int slice = 0; slice <= Slices; slice++)
+            var polar = MathF.PI * ring / rings;
+            for (int slice = 0; slice <= slices; slice++)
             {
-                var azimuth = 2 * MathF.PI * slice / Slices;
+                var azimuth = 2 * MathF.PI * slice / slices;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), -MathF.Sin(polar) * MathF.Sin(azimuth));
                 b.Add(n * 0.5f, n);
             }
         }
-        for (int ring = 0; ring < Rings; ring++)
-            for (int slice = 0; slice < Slices; slice++)
+        for (int ring = 0; ring < rings; ring++)
+            for (int slice = 0; slice < slices; slice++)
             {
-                int a = ring * (Slices + 1) + slice, below = a + Slices + 1;
+                int a = ring * (slices + 1) + slice, below = a + slices + 1;
                 b.Triangle(a, below, below + 1);
                 b.Triangle(a, below + 1, a + 1);
             }
         return b.Build();
     }
 
-    static MeshData Cylinder()
+    static MeshData Cylinder(int slices)
     {
         var b = new Builder();
-        for (int slice = 0; slice <= Slices; slice++)
+        for (int slice = 0; slice <= slices; slice++)
         {
-            var azimuth = 2 * MathF.PI * slice / Slices;
+            var azimuth = 2 * MathF.PI * slice / slices;
             var n = new Vector3(MathF.Cos(azimuth), 0, -MathF.Sin(azimuth));
             b.Add(n * 0.5f, n);
             b.Add(n * 0.5f + Vector3.UnitY, n);
         }
-        for (int slice = 0; slice < Slices; slice++)
+        for (int slice = 0; slice < slices; slice++)
         {
             int bottom = slice * 2, top = bottom + 1, nextBottom = bottom + 2, nextTop = bottom + 3;
             b.Triangle(bottom, nextBottom, nextTop);
             b.Triangle(bottom, nextTop, top);
         }
-        Cap(b, 1f, Vector3.UnitY);
-        Cap(b, 0f, -Vector3.UnitY);
+        Cap(b, 1f, Vector3.UnitY, slices);
+        Cap(b, 0f, -Vector3.UnitY, slices);
         return b.Build();
     }
 
-    static void Cap(Builder b, float y, Vector3 normal)
+    static void Cap(Builder b, float y, Vector3 normal, int slices)
     {
         int centre = b.Add(new Vector3(0, y, 0), normal);
-        for (int slice = 0; slice < Slices; slice++)
+        for (int slice = 0; slice < slices; slice++)
         {
-            Vector3 Rim(int s) => new(0.5f * MathF.Cos(2 * MathF.PI * s / Slices), y, -0.5f * MathF.Sin(2 * MathF.PI * s / Slices));
+            Vector3 Rim(int s) => new(0.5f * MathF.Cos(2 * MathF.PI * s / slices), y, -0.5f * MathF.Sin(2 * MathF.PI * s / slices));
             int a = b.Add(Rim(slice), normal), c = b.Add(Rim(slice + 1), normal);
             if (normal.Y > 0) b.Triangle(centre, a, c);
             else b.Triangle(centre, c, a);
         }
     }
 }
+
+/// <summary>A unit mesh: a shape, at full or coarse detail.</summary>
+public readonly record struct MeshKind(PrimitiveShape Shape, bool Coarse);

@@ -3,15 +3,17 @@ using Storehall.Engine;
 
 namespace Storehall.Desktop.Rendering;
 
-/// <summary>One unit mesh per primitive shape, uploaded once.</summary>
+/// <summary>One unit mesh per primitive shape and detail, uploaded once.</summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
-    readonly Dictionary<PrimitiveShape, Mesh> meshes = new();
+    readonly Dictionary<MeshKind, Mesh> meshes = new();
 
-    public Mesh Get(PrimitiveShape shape)
+    public Mesh Get(PrimitiveShape shape) => Get(new MeshKind(shape, false));
+
+    public Mesh Get(MeshKind kind)
     {
-        if (meshes.TryGetValue(shape, out var mesh)) return mesh;
-        meshes[shape] = mesh = MeshUpload.Upload(PrimitiveGeometry.For(shape));
+        if (meshes.TryGetValue(kind, out var mesh)) return mesh;
+        meshes[kind] = mesh = MeshUpload.Upload(PrimitiveGeometry.For(kind));
         return mesh;
     }
 

@@ -39,22 +39,30 @@ public sealed class InstanceGroup
 /// Sorts a frame's shown renderers that are not merged into chunks: opaque moving parts (people,
 /// products, bands, cash, boxes) into one instance group per mesh, each instance with its own colours (a draw
 /// per colour cost more than the drawing itself on a software renderer), and transparent parts one by one,
-/// farthest first. Parts outside the view are skipped. Nothing is allocated once the groups exist.
+/// farthest first. Parts outside the view are skipped. Round parts only a few pixels across (a far person's
+/// limbs, eyes and hands) take the coarse mesh: the rasteriser's cost goes with triangles, and at that size
+/// the coarse facets are under a pixel deep. Nothing is allocated once the groups exist.
 /// </summary>
 public sealed class RenderBatches
 {
-    readonly Dictionary<PrimitiveShape, InstanceGroup> instanced = new();
+    // Radius in pixels below which the coarse mesh's facets (1 - cos(π/8) of the radius) stay under 0.8 px.
+    internal const float CoarseBelowPixels = 10f;
+
+    readonly Dictionary<MeshKind, InstanceGroup> instanced = new();
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Groups of the last sort by mesh; a group empty this frame stays for reuse. (A dictionary, not its interface: walking it each frame must not box.)</summary>
-    public Dictionary<PrimitiveShape, InstanceGroup> Instanced => instanced;
+    public Dictionary<MeshKind, InstanceGroup> Instanced => instanced;
     public int TransparentCount => transparent.Count;
     public MeshRenderer Transparent(int index) => transparent[index].Renderer;
 
-    /// <summary>Sorts the renderers seen from the eye (game space).</summary>
-    public void Sort(ComponentRegistry<MeshRenderer> renderers, Vector3 eye, in Frustum view)
+    /// <summary>Sorts the renderers seen by the camera (game space) on a screen of the given height in pixels.</summary>
+    public void Sort(ComponentRegistry<MeshRenderer> renderers, Camera camera, float screenHeight, in Frustum view)
     {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var focal = screenHeight / 2f / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
         transparent.Clear();
         foreach (var group in instanced.Values) group.Clear();
         foreach (var r in renderers.Shown)
@@ -68,9 +76,20 @@ public sealed class RenderBatches
                 transparent.Add((Vector3.DistanceSquared(world.Translation, eye), r));
                 continue;
             }
-            if (!instanced.TryGetValue(r.Shape, out var group)) instanced[r.Shape] = group = new InstanceGroup();
+            var kind = new MeshKind(r.Shape, PrimitiveGeometry.HasCoarse(r.Shape) && PixelRadius(world, eye, forward, focal) < CoarseBelowPixels);
+            if (!instanced.TryGetValue(kind, out var group)) instanced[kind] = group = new InstanceGroup();
             group.Add(WorldSpace.ToRaylib(world), material.Color, material.Emission);
         }
         transparent.Sort(FarthestFirst);
+    }
+
+    // The unit mesh's half width along its longest axis, as seen at its depth.
+    static float PixelRadius(in Matrix4x4 world, Vector3 eye, Vector3 forward, float focal)
+    {
+        var depth = Vector3.Dot(world.Translation - eye, forward);
+        if (depth <= 1e-3f) return float.MaxValue;
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        return 0.5f * MathF.Sqrt(scale) * focal / depth;
     }
 }

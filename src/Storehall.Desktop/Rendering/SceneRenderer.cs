@@ -9,7 +9,7 @@ namespace Storehall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene from the main camera with a Lambert-and-ambient shader: static parts merged per
-/// chunk and skipped when their chunk is out of view, moving ones instanced by shape (each with its colours),
+/// chunk and skipped when their chunk is out of view, moving ones instanced by mesh (each with its colours),
 /// transparent ones one by one, then the world texts (depth-tested) and, on top, the focus outline.
 /// Everything comes from the scene's registries; a steady frame allocates nothing.
 /// </summary>
@@ -19,7 +19,7 @@ public sealed class SceneRenderer : IDisposable
     readonly PrimitiveMeshes meshes = new();
     readonly StaticChunks chunks = new();
     readonly RenderBatches batches = new();
-    readonly Dictionary<PrimitiveShape, InstanceBuffer> instanceBuffers = new();
+    readonly Dictionary<MeshKind, InstanceBuffer> instanceBuffers = new();
     readonly OutlineRenderer outlines = new();
     readonly LowResolutionTarget lowResolution = new();
     readonly UiFonts? fonts;
@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Chunks rebuilt in the last frame, for benchmarks and checks.</summary>
     public int ChunksRebuilt { get; private set; }
     public int ChunksDrawn { get; private set; }
+    /// <summary>Triangles drawn instanced in the last frame (people, products and the like), for benchmarks.</summary>
+    public int InstancedTriangles { get; private set; }
 
     /// <summary>The lowest quality level draws the hall at half resolution, scaled up; the outline stays sharp.</summary>
     public void Draw(Engine.Scene scene, int qualityLevel)
@@ -57,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         var frustum = Frustum.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()));
         chunks.Update(registries.Renderers);
         RebuildDirtyChunks();
-        batches.Sort(registries.Renderers, camera.Transform.Position, frustum);
+        batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum);
         shader.SetLight(registries.MainLight);
 
         Raylib.BeginMode3D(view);
@@ -74,8 +76,14 @@ public sealed class SceneRenderer : IDisposable
             var raylibModel = WorldSpace.ToRaylib(model);
             foreach (var mesh in built.Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
         }
-        foreach (var (shape, group) in batches.Instanced)
-            if (group.Count > 0) shader.DrawInstanced(meshes.Get(shape), group.Instances, BufferOf(shape));
+        InstancedTriangles = 0;
+        foreach (var (kind, group) in batches.Instanced)
+        {
+            if (group.Count == 0) continue;
+            var mesh = meshes.Get(kind);
+            shader.DrawInstanced(mesh, group.Instances, BufferOf(kind));
+            InstancedTriangles += mesh.TriangleCount * group.Count;
+        }
         for (int i = 0; i < batches.TransparentCount; i++)
         {
             var r = batches.Transparent(i);
@@ -85,9 +93,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    InstanceBuffer BufferOf(PrimitiveShape shape)
+    InstanceBuffer BufferOf(MeshKind kind)
     {
-        if (!instanceBuffers.TryGetValue(shape, out var buffer)) instanceBuffers[shape] = buffer = new InstanceBuffer();
+        if (!instanceBuffers.TryGetValue(kind, out var buffer)) instanceBuffers[kind] = buffer = new InstanceBuffer();
         return buffer;
     }
 

@@ -8,6 +8,7 @@ namespace Storehall.Desktop.Tests.Rendering;
 public class RenderBatchesTests
 {
     static readonly Color Red = new(1, 0, 0, 1), Blue = new(0, 0, 1, 1), Glass = new(1, 1, 1, 0.5f);
+    const float ScreenHeight = 720f;
 
     static MeshRenderer Renderer(Vector3 at, Color color, bool isStatic = false, PrimitiveShape shape = PrimitiveShape.Box)
     {
@@ -33,9 +34,9 @@ public class RenderBatchesTests
         Renderer(new Vector3(0, 0, -5), Blue, shape: PrimitiveShape.Cylinder);
 
         var batches = new RenderBatches();
-        batches.Sort(ctx.Scene.Registries.Renderers, Vector3.Zero, Frustum.Of(camera, 16f / 9f));
+        batches.Sort(ctx.Scene.Registries.Renderers, camera, ScreenHeight, Frustum.Of(camera, 16f / 9f));
 
-        var groups = batches.Instanced.Where(g => g.Value.Count > 0).ToDictionary(g => g.Key, g => g.Value.Instances.ToArray());
+        var groups = batches.Instanced.Where(g => g.Value.Count > 0).ToDictionary(g => g.Key.Shape, g => g.Value.Instances.ToArray());
         Assert.Equal([PrimitiveShape.Box, PrimitiveShape.Sphere], groups.Keys.Order());
         Assert.Equal([WorldSpace.ToRaylib(boxA.Transform.LocalToWorld), WorldSpace.ToRaylib(boxB.Transform.LocalToWorld), WorldSpace.ToRaylib(blue.Transform.LocalToWorld)],
             groups[PrimitiveShape.Box].Select(i => i.Model));
@@ -53,11 +54,46 @@ public class RenderBatchesTests
         var box = Renderer(new Vector3(0, 0, 5), Red);
         var batches = new RenderBatches();
         var view = Frustum.Of(camera, 1f);
-        batches.Sort(ctx.Scene.Registries.Renderers, Vector3.Zero, view);
+        batches.Sort(ctx.Scene.Registries.Renderers, camera, ScreenHeight, view);
         box.Material.Color = Blue;
-        batches.Sort(ctx.Scene.Registries.Renderers, Vector3.Zero, view);
+        batches.Sort(ctx.Scene.Registries.Renderers, camera, ScreenHeight, view);
 
-        var box2 = Assert.Single(batches.Instanced[PrimitiveShape.Box].Instances.ToArray());
+        var box2 = Assert.Single(batches.Instanced[new MeshKind(PrimitiveShape.Box, false)].Instances.ToArray());
         Assert.Equal(new Vector4(0, 0, 1, 1), box2.Color);
+    }
+
+    // The default camera (60° high) on 720 rows sees 1 m at 1 m as 623 px. A radius of 10 px is where the coarse mesh starts.
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere, 0.03f, 5f, true)]      // an eye across the hall
+    [InlineData(PrimitiveShape.Sphere, 0.03f, 0.8f, false)]   // an eye up close: 12 px
+    [InlineData(PrimitiveShape.Capsule, 0.1f, 8f, true)]      // a far arm
+    [InlineData(PrimitiveShape.Cylinder, 0.05f, 2f, true)]
+    [InlineData(PrimitiveShape.Cylinder, 0.05f, 1f, false)]   // 16 px
+    [InlineData(PrimitiveShape.Box, 0.01f, 9f, false)]        // a box has no coarser mesh
+    public void RoundPartsOnlyAFewPixelsAcrossTakeTheCoarseMesh(PrimitiveShape shape, float size, float distance, bool coarse)
+    {
+        var ctx = DesktopCollection.NewContext();
+        var camera = new GameObject("eye").AddComponent<Camera>();
+        var part = Renderer(new Vector3(0.2f, 0, distance), Red, shape: shape);
+        part.Transform.LocalScale = new Vector3(size, size, size);
+        var batches = new RenderBatches();
+        batches.Sort(ctx.Scene.Registries.Renderers, camera, ScreenHeight, Frustum.Of(camera, 16f / 9f));
+
+        var group = Assert.Single(batches.Instanced, g => g.Value.Count > 0);
+        Assert.Equal(new MeshKind(shape, coarse), group.Key);
+    }
+
+    [Fact]
+    public void ALongThinPartIsJudgedByItsLongestSide()
+    {
+        var ctx = DesktopCollection.NewContext();
+        var camera = new GameObject("eye").AddComponent<Camera>();
+        // 2 cm thick (coarse on its own) but 1 m long: 100 px along, where the coarse facets would show.
+        var bar = Renderer(new Vector3(0, 0, 3), Red, shape: PrimitiveShape.Capsule);
+        bar.Transform.LocalScale = new Vector3(0.02f, 1f, 0.02f);
+        var batches = new RenderBatches();
+        batches.Sort(ctx.Scene.Registries.Renderers, camera, ScreenHeight, Frustum.Of(camera, 16f / 9f));
+
+        Assert.Equal(new MeshKind(PrimitiveShape.Capsule, false), Assert.Single(batches.Instanced, g => g.Value.Count > 0).Key);
     }
 }

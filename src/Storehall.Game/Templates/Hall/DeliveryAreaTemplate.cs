@@ -12,7 +12,7 @@ public sealed class DeliveryAreaTemplate : Template
 
     public const float BayHalf = 1.2f;
     /// <summary>The drop ball spans most of the bay, so boxes land side by side rather than on one heap.</summary>
-    public const float DropHeight = 1.1f, DropRadius = 0.7f;
+    public const float DropHeight = 1.2f, DropRadius = 1.1f;
 
     public override string Name => "Delivery Area";
 

@@ -43,7 +43,16 @@ public class HudLayout : Behaviour
         tutorialOrder = tutorialView.SortOrder;
         cardPosition = ShopCard.AnchoredPosition;
         cardSize = ShopCard.SizeDelta;
+        // Laid out as it opens, so a press in the same frame finds its buttons where they are drawn.
+        ShopScreen.GetComponent<AnimatedView>()!.ShowStarted += OnShopShown;
     }
+
+    protected override void OnDestroy()
+    {
+        if (ShopScreen.GetComponent<AnimatedView>() is { } view) view.ShowStarted -= OnShopShown;
+    }
+
+    void OnShopShown() => Arrange(UISystem.Current.ScreenSize.X / Canvas.ScaleFactor);
 
     public bool TwoRows { get; private set; }
 

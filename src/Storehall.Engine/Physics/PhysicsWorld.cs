@@ -54,13 +54,14 @@ internal sealed class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
         var dir = Vector3.Normalize(direction);
         var best = float.PositiveInfinity;
-        // What lies wholly outside the box around the ray's reach can't be hit; the margin covers rounding.
-        var end = origin + dir * maxDistance;
+        // What lies wholly outside the box around a short ray's reach can't be hit; the margin covers rounding.
+        bool bounded = float.IsFinite(maxDistance);
+        var end = bounded ? origin + dir * maxDistance : origin;
         var reach = (Vector3.Min(origin, end) - new Vector3(RayMargin), Vector3.Max(origin, end) + new Vector3(RayMargin));
         foreach (var c in colliders)
         {
             if (c.IsTrigger || !c.IsActiveAndEnabled || (layerMask & (1 << c.Layer)) == 0) continue;
-            if (!Geometry.Overlaps(reach, c.WorldBounds)) continue;
+            if (bounded && !Geometry.Overlaps(reach, c.WorldBounds)) continue;
             if (c.WorldShape.Raycast(origin, dir, maxDistance, out var distance, out var normal) && distance < best)
             {
                 best = distance;

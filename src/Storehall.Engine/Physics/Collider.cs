@@ -37,6 +37,9 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>This collider's fixed body in the simulation, if it has one (found without a lookup each step).</summary>
+    internal RigidbodySimulation.Mirror? StaticMirror { get; set; }
+
     /// <summary>Bumped when the shape's own settings change, so simulated copies are rebuilt.</summary>
     internal int ShapeVersion { get; set; }
 

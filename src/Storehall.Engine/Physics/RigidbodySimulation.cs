@@ -14,7 +14,7 @@ namespace Storehall.Engine;
 /// </summary>
 internal sealed class RigidbodySimulation
 {
-    sealed class Mirror(JitterBody body)
+    internal sealed class Mirror(JitterBody body)
     {
         public readonly JitterBody Body = body;
         public int Signature;
@@ -56,6 +56,7 @@ internal sealed class RigidbodySimulation
 
     public void Forget(Collider c)
     {
+        c.StaticMirror = null;
         if (statics.Remove(c, out var m)) world.Remove(m.Body);
     }
 
@@ -119,11 +120,11 @@ internal sealed class RigidbodySimulation
         {
             var c = colliders[i];
             if (!c.IsSolid || c.AttachedRigidbody != null) continue;
-            if (!statics.TryGetValue(c, out var m))
+            if (c.StaticMirror is not { } m)
             {
                 var body = NewBody(c);
                 body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
-                statics[c] = m = new Mirror(body);
+                statics[c] = c.StaticMirror = m = new Mirror(body);
                 changed = true;
             }
             m.SeenStep = stepCount;

@@ -50,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
             lowResolution.EndAndBlit();
         }
         else DrawWorld(scene, camera, view);
-        outlines.Draw(scene, view, meshes, shader);
+        outlines.Draw(scene, view);
     }
 
     void DrawWorld(Engine.Scene scene, Camera camera, Camera3D view)
@@ -132,7 +132,6 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        outlines.Dispose();
         foreach (var buffer in instanceBuffers.Values) buffer.Dispose();
         lowResolution.Dispose();
         foreach (var chunk in chunks.Chunks) ChunkMeshes.Of(chunk).Unload();

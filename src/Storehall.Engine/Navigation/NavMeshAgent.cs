@@ -4,18 +4,35 @@ namespace Storehall.Engine;
 
 /// <summary>
 /// Walks its object along a path over the navigation surface at a steady speed, facing the way it goes.
-/// A path set on it is followed from the next frame; the remaining distance is exact at once.
+/// A path set on it is followed from the next frame; the remaining distance is exact at once. On the way
+/// it steps aside for other agents and obstacles in front of it, and waits when there is no room to pass;
+/// on the last stretch before the end it walks straight in, so it always arrives.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
+    internal const float AvoidanceMargin = 0.1f;
+    /// <summary>How far ahead a body in the way is noticed, and how close to the end avoiding stops.</summary>
+    const float LookAhead = 1f, FinalStretch = 0.6f;
+    /// <summary>
+    /// After this long with someone in the way (waiting or going round), the agent walks straight on: people
+    /// standing still must not hold it, or send it circling, for ever.
+    /// </summary>
+    const float Patience = 2f;
+
     readonly List<Vector3> corners = new();
     int next;
+    float blockedFor;
+    bool offPath;
 
     public float Speed { get; set; } = 3.5f;
     /// <summary>The agent stops this far before the end of its path.</summary>
     public float StoppingDistance { get; set; }
     /// <summary>A stopped agent keeps its path but does not move along it.</summary>
     public bool IsStopped { get; set; }
+    /// <summary>The body's radius that others keep clear of.</summary>
+    public float Radius { get; set; } = 0.3f;
+    /// <summary>Whether this agent steps aside for others; they step aside for it either way.</summary>
+    public bool Avoidance { get; set; } = true;
 
     public bool HasPath => corners.Count > 0;
     public NavMeshPathStatus PathStatus { get; private set; } = NavMeshPathStatus.PathInvalid;
@@ -48,6 +65,8 @@ public sealed class NavMeshAgent : Behaviour
         corners.AddRange(path.Corners);
         next = 0;
         PathStatus = path.Status;
+        blockedFor = 0f;
+        offPath = false;
         return true;
     }
 
@@ -73,10 +92,18 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
+    protected internal override void OnEnable() => NavCrowd.Of(GameObject.Scene).Add(this);
+
+    protected internal override void OnDisable() => NavCrowd.Of(GameObject.Scene).Remove(this);
+
     protected internal override void Update()
     {
         if (!HasPath || IsStopped) return;
-        float step = MathF.Min(Speed * Time.DeltaTime, RemainingDistance - StoppingDistance);
+        float remaining = RemainingDistance;
+        float step = MathF.Min(Speed * Time.DeltaTime, remaining - StoppingDistance);
+        if (step <= 0f) return;
+        if (Avoidance && remaining > FinalStretch && StepAside(step)) return;
+        if (offPath) Rejoin();
         var position = Transform.Position;
         while (step > 0)
         {
@@ -97,6 +124,56 @@ public sealed class NavMeshAgent : Behaviour
             }
         }
         Transform.Position = position;
+    }
+
+    /// <summary>
+    /// Handles this frame's move when someone is in the way: heads for the point beside them, on whichever side
+    /// has room (the right when meeting head on, so two agents facing each other pass), or waits.
+    /// </summary>
+    bool StepAside(float step)
+    {
+        var position = Transform.Position;
+        var toCorner = (corners[next] - position) with { Y = 0f };
+        float length = toCorner.Length();
+        if (length < 1e-4f) return false;
+        var direction = toCorner / length;
+        var crowd = NavCrowd.Of(GameObject.Scene);
+        if (!crowd.FindBlocker(this, position, direction, MathF.Min(LookAhead, RemainingDistance), corners[^1], out var blocker, out float lateral, out float passing))
+        {
+            blockedFor = 0f;
+            return false;
+        }
+        if (blockedFor >= Patience) return false;
+        blockedFor += Time.DeltaTime;
+        var right = new Vector3(direction.Z, 0f, -direction.X);
+        float away = lateral > 0.05f ? -1f : 1f;
+        var surface = NavSurface.Of(GameObject.Scene);
+        for (int attempt = 0; attempt < 2; attempt++, away = -away)
+        {
+            var beside = (blocker + right * (away * (passing + 0.02f))) with { Y = position.Y };
+            if (!surface.IsClear(position, beside)) continue;
+            var toBeside = beside - position;
+            float distance = toBeside.Length();
+            if (distance < 1e-4f) return false;
+            var aside = toBeside / distance;
+            Face(aside);
+            Transform.Position = position + aside * MathF.Min(step, distance);
+            offPath = true;
+            return true;
+        }
+        Face(direction);
+        return true;
+    }
+
+    /// <summary>After stepping aside the way to the next corner may be blocked by a wall: plan again from here.</summary>
+    void Rejoin()
+    {
+        offPath = false;
+        var position = Transform.Position;
+        if (NavSurface.Of(GameObject.Scene).IsClear(position, corners[next])) return;
+        var status = PathStatus;
+        var path = new NavMeshPath();
+        if (NavMesh.CalculatePath(position, corners[^1], path) && path.Status == status) SetPath(path);
     }
 
     void Face(Vector3 direction)

@@ -79,6 +79,9 @@ internal sealed class NavSurface
         return true;
     }
 
+    /// <summary>Whether a straight walk between the two points stays on the surface.</summary>
+    public bool IsClear(Vector3 a, Vector3 b) => Grid is { Width: > 0 } g && NavPathfinder.Clear(g, a, b);
+
     public void CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
     {
         path.Clear();

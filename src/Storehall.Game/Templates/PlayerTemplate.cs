@@ -21,6 +21,8 @@ public sealed class PlayerTemplate : Template
     {
         var player = new GameObject(scene, "Player") { Layer = BodyLayer };
         var controller = player.AddComponent(new CharacterController { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        // People walking by step around the player instead of through them.
+        player.AddComponent(new NavMeshObstacle { Radius = controller.Radius });
 
         var head = new GameObject(scene, "Head", player.Transform);
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);

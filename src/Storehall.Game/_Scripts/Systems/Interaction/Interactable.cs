@@ -34,6 +34,20 @@ public abstract class Interactable : Behaviour
 
     static MainUIManager UI => GameManager.Instance!.MainUIManager;
 
+    /// <summary>Armed to answer a tap without being aimed at: the register is worked with the aim dot hidden.</summary>
+    public void EnableInteraction()
+    {
+        CanInteract = true;
+        canInteractWithoutAim = true;
+    }
+
+    public void DisableInteraction()
+    {
+        canInteractWithoutAim = false;
+        ReadyForInteraction = false;
+        CanInteract = false;
+    }
+
     public virtual void ShowOutlineImpl(bool flag)
     {
         if (needOutline && ToOutline != null)

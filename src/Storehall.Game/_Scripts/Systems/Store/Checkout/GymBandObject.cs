@@ -31,17 +31,4 @@ public class GymBandObject : Interactable
         ShowOutline(false);
         CanInteract = false;
     }
-
-    public void EnableInteraction()
-    {
-        CanInteract = true;
-        canInteractWithoutAim = true;
-    }
-
-    public void DisableInteraction()
-    {
-        canInteractWithoutAim = false;
-        ReadyForInteraction = false;
-        CanInteract = false;
-    }
 }

@@ -31,17 +31,4 @@ public class PaymentObject : Interactable
         storeClient.PayByCash();
         Invoke(() => SceneObject.Destroy(GameObject), 0.4f);
     }
-
-    public void EnableInteraction()
-    {
-        CanInteract = true;
-        canInteractWithoutAim = true;
-    }
-
-    public void DisableInteraction()
-    {
-        canInteractWithoutAim = false;
-        ReadyForInteraction = false;
-        CanInteract = false;
-    }
 }

@@ -11,6 +11,14 @@ sealed class HeadlessGame : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>A hash of the newest save, to tell that a change left what the day did as it was.</summary>
+    public string SavedOutcome()
+    {
+        _Scripts.Storage.DataSaver.Instance!.SaveData();
+        var newest = Directory.GetFiles(folder, "storehall_save*").OrderBy(File.GetLastWriteTimeUtc).Last();
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(newest)))[..12];
+    }
+
     public HeadlessGame()
     {
         AcceptConsent();

@@ -8,10 +8,11 @@ using Storehall.Engine.UI;
 using Camera = Storehall.Engine.Camera;
 
 // Frame times of the full store against an empty scene, in one run, and what a store frame allocates.
-// Run by hand: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Storehall.Bench [-- FRAMES [without=outline,people,hud,texts]]
-// Leaving one thing out shows what it costs.
+// Run by hand: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Storehall.Bench [-- FRAMES [without=outline,people,hud,texts] [shot=FILE.png]]
+// Leaving one thing out shows what it costs; the shot is the last store frame, to check a change keeps the look.
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
 var without = args.FirstOrDefault(a => a.StartsWith("without="))?["without=".Length..].Split(',') ?? [];
+var shot = args.FirstOrDefault(a => a.StartsWith("shot="))?["shot=".Length..];
 const int warmup = 60;
 const float frameTime = 1f / 60f;
 
@@ -70,6 +71,7 @@ var storeTimes = Measure(frames, frame =>
     var scene = stageClock.Elapsed.TotalMilliseconds;
     if (drawHud) uiRenderer.Draw(ui);
     var hud = stageClock.Elapsed.TotalMilliseconds;
+    if (shot != null && frame == frames + warmup - 1) SaveShot(shot);
     Raylib.EndDrawing();
     if (frame >= warmup)
     {
@@ -100,6 +102,15 @@ Console.WriteLine($"p95 ratio {Percentile(storeTimes, 95) / Percentile(emptyTime
 Array.Sort(allocated);
 Console.WriteLine($"allocated per store frame: median {allocated[frames / 2]} B, max {allocated[^1]} B, total {allocated.Sum()} B; " +
                   $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+
+// Read before the swap, while the back buffer holds the frame.
+static void SaveShot(string path)
+{
+    Rlgl.DrawRenderBatchActive();
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, path);
+    Raylib.UnloadImage(image);
+}
 
 static List<double> Measure(int frames, Action<int> frame)
 {

@@ -5,8 +5,11 @@ using Storehall.Engine;
 
 // Runs the game with no window and prints how fast a day goes and what ten minutes of play allocate.
 // Run by hand: dotnet run -c Release --project bench/Storehall.HeadlessBench [-- day|customers|play|save]
-// Each day runs twice in fresh games: the first pays for compiling the code it meets (about 0.8 s here),
-// the second shows the simulation alone.
+// Each day runs twice in fresh games: the first also pays for compiling the code it meets, the second shows the
+// simulation alone. Code is compiled optimised on first use (see the project file); DOTNET_TC_QuickJit=1 runs
+// with the runtime's tiering instead, as the desktop game does. The saved outcome is a hash of the day's save:
+// a change that only makes the day faster leaves it as it was.
+Console.WriteLine($"compiling: {(AppContext.TryGetSwitch("System.Runtime.TieredCompilation.QuickJit", out var quick) && !quick && Environment.GetEnvironmentVariable("DOTNET_TC_QuickJit") != "1" ? "optimised on first use" : "tiered (quick code first)")}");
 var which = args.Length > 0 ? args[0] : "all";
 if (which is "all" or "day") { Day(open: false); Day(open: false, again: true); }
 if (which is "all" or "customers") { Day(open: true); Day(open: true, again: true); }
@@ -24,6 +27,9 @@ static void Day(bool open, bool again = false)
     clock.CurrentTime = start;
     const float frame = 1f / 60f;
     var frames = 0;
+    var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: false);
+    var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+    var jitHere = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
     var wall = Stopwatch.StartNew();
     while (clock.CurrentDayState == DayStateType.Day)
     {
@@ -32,10 +38,13 @@ static void Day(bool open, bool again = false)
         if (open) customers.UnionWith(_Scripts.Systems.NPC.ClientManager.Instance!.shoppingClients);
     }
     wall.Stop();
+    jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: false) - jit;
+    jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitted;
+    jitHere = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitHere;
     var played = frames * frame;
     Console.WriteLine($"{(open ? "open day" : "day")}{(again ? " again" : "")}: {(open ? customers.Count + " customers, " : "")}{played:0} s of play ({(end - start) / 3600f:0.#} game hours) in {wall.Elapsed.TotalSeconds:0.000} s: " +
                       $"{played / wall.Elapsed.TotalSeconds:0}x real time, {wall.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, " +
-                      $"{Physics.SkippedSteps} physics steps skipped");
+                      $"{Physics.SkippedSteps} physics steps skipped; compiling {jit.TotalSeconds:0.000} s ({jitted} methods), {jitHere.TotalSeconds:0.000} s of it on the game's thread; saved outcome {game.SavedOutcome()}");
 }
 
 // Ten minutes of play in 60 fps frames: allocation per frame and collections of each generation.

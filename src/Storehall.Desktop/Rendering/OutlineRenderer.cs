@@ -1,198 +1,110 @@
 using System.Numerics;
 using Raylib_cs;
 using Storehall.Engine;
-using Outline = Storehall.Engine.Outline;
 
 namespace Storehall.Desktop.Rendering;
 
 /// <summary>
-/// Draws each enabled outline as a screen-space ring: the object's renderers go into a mask (one
-/// instanced draw per mesh: a stocked cupboard is a hundred parts), and a dilation pass over the object's
-/// screen box paints the mask's border in the outline colour, on top of everything (the object's every
-/// renderer is outlined, seen or hidden).
+/// Draws each enabled outline as a ring of fixed pixel width around its object's silhouette, on top of
+/// everything (the object's every renderer counts, seen or hidden). Each part is convex, so the ring is the
+/// union of the parts' screen hulls grown by the width, less the union of the hulls themselves. Both are drawn
+/// into the window as flat polygons, with the depth buffer standing in for a mask: no second render target,
+/// which on a software renderer cost a wait for the whole world to be rasterised before the ring could start.
 /// </summary>
-public sealed class OutlineRenderer : IDisposable
+public sealed class OutlineRenderer
 {
-    // The ring is every pixel outside the mask with a mask pixel within the width (a disc). Found in two
-    // passes, exactly: across, the distance to the nearest mask pixel in the row (width + 1 if none, 0 inside);
-    // then down, whether a row within the width has x² + y² ≤ width². 2(2w+1) reads a pixel, not (2w+1)².
-    const string AcrossSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 texel;
-        uniform float width;
-        out vec4 finalColor;
-        void main() {
-            int r = int(width);
-            int best = r + 1;
-            for (int x = -r; x <= r; x++)
-                if (abs(x) < best && texture(texture0, fragTexCoord + vec2(x, 0) * texel).a > 0.5) best = abs(x);
-            finalColor = vec4(float(best) / 255.0, 0.0, 0.0, 1.0);
-        }
-        """;
+    // Depths in the window, nearer than anything the world draws (which starts at the near plane, about 0.5 at
+    // twice its distance): each outline has a band, the hulls at its floor and the grown hulls above it, a
+    // little farther for each part. A grown hull fails on its object's hulls, so the ring stays outside, and
+    // where an earlier part's ring already is, so each pixel is blended once. Later outlines take nearer
+    // bands, and their rings cover earlier ones as before.
+    const float Band = 1f / 1024f;
 
-    const string DownSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 texel;
-        uniform vec4 outlineColor;
-        uniform float width;
-        out vec4 finalColor;
-        int Across(vec2 at) { return int(texture(texture0, at).r * 255.0 + 0.5); }
-        void main() {
-            if (Across(fragTexCoord) == 0) discard;
-            int r = int(width);
-            for (int y = -r; y <= r; y++) {
-                int x = Across(fragTexCoord + vec2(0, y) * texel);
-                if (x <= r && x * x + y * y <= r * r) {
-                    finalColor = outlineColor;
-                    return;
-                }
-            }
-            discard;
-        }
-        """;
-
-    readonly Shader across, down;
-    readonly int acrossTexelLoc, acrossWidthLoc, texelLoc, colorLoc, widthLoc;
-    RenderTexture2D mask, distances;
-    int maskWidth, maskHeight;
     readonly List<MeshRenderer> renderers = new();
-    readonly Dictionary<PrimitiveShape, InstanceGroup> groups = new();
-    readonly Dictionary<PrimitiveShape, InstanceBuffer> buffers = new();
+    readonly List<(int Start, int Count)> hulls = new();
+    Vector2[] hullPoints = new Vector2[256];
+    Vector2[] projected = [], grown = [];
 
-    public OutlineRenderer()
+    public void Draw(Engine.Scene scene, Camera3D camera)
     {
-        across = Raylib.LoadShaderFromMemory(null, AcrossSource);
-        acrossTexelLoc = Raylib.GetShaderLocation(across, "texel");
-        acrossWidthLoc = Raylib.GetShaderLocation(across, "width");
-        down = Raylib.LoadShaderFromMemory(null, DownSource);
-        texelLoc = Raylib.GetShaderLocation(down, "texel");
-        colorLoc = Raylib.GetShaderLocation(down, "outlineColor");
-        widthLoc = Raylib.GetShaderLocation(down, "width");
-    }
+        int outlines = 0;
+        foreach (var _ in scene.Registries.Outlines.Shown) outlines++;
+        if (outlines == 0) return;
 
-    public void Draw(Engine.Scene scene, Camera3D camera, PrimitiveMeshes meshes, LitShader shader)
-    {
+        // The camera's matrices exactly as the world was drawn with them.
+        Raylib.BeginMode3D(camera);
+        var toClip = Matrix4x4.Transpose(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Raylib.EndMode3D();
+        var near = (float)Rlgl.GetCullDistanceNear();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        int band = outlines;
         foreach (var outline in scene.Registries.Outlines.Shown)
         {
             outline.CollectRenderers(renderers);
-            if (renderers.Count == 0) continue;
-            var box = ScreenBox(renderers, camera, outline.OutlineWidth);
-            if (box.Width <= 0 || box.Height <= 0) continue;
-            DrawMask(renderers, camera, meshes, shader);
-            Composite(outline, box);
+            FindHulls(toClip, near, screen);
+            DrawBand(band--, outline);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
     }
 
-    // White and fully lit whatever the light: only the mask's coverage counts.
-    void DrawMask(List<MeshRenderer> renderers, Camera3D camera, PrimitiveMeshes meshes, LitShader shader)
+    void FindHulls(in Matrix4x4 toClip, float near, Vector2 screen)
     {
-        EnsureMask();
-        foreach (var group in groups.Values) group.Clear();
+        hulls.Clear();
+        int used = 0;
         foreach (var r in renderers)
         {
-            if (!groups.TryGetValue(r.Shape, out var group)) groups[r.Shape] = group = new InstanceGroup();
-            group.Add(WorldSpace.ToRaylib(r.Transform.LocalToWorld), Engine.Color.White, Engine.Color.White);
+            var mesh = PrimitiveGeometry.For(r.Shape);
+            var room = Silhouette.ProjectedRoom(mesh);
+            if (projected.Length < room) projected = new Vector2[room];
+            var partToClip = WorldSpace.RaylibLocalToWorld(r.Transform.LocalToWorld) * toClip;
+            var count = Silhouette.Project(mesh, partToClip, near, screen, projected);
+            if (hullPoints.Length < used + count + 1) Array.Resize(ref hullPoints, Math.Max(hullPoints.Length * 2, used + count + 1));
+            count = Silhouette.Hull(projected.AsSpan(0, count), hullPoints.AsSpan(used));
+            // A part seen edge on or shrunk to a point covers no pixel, and is no part of the silhouette.
+            if (count < 3) continue;
+            hulls.Add((used, count));
+            used += count;
         }
-        Raylib.BeginTextureMode(mask);
-        Raylib.ClearBackground(Raylib_cs.Color.Blank);
-        Raylib.BeginMode3D(camera);
-        foreach (var (shape, group) in groups)
-            if (group.Count > 0) shader.DrawInstanced(meshes.Get(shape), group.Instances, BufferOf(shape));
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
     }
 
-    InstanceBuffer BufferOf(PrimitiveShape shape)
+    void DrawBand(int band, Outline outline)
     {
-        if (!buffers.TryGetValue(shape, out var buffer)) buffers[shape] = buffer = new InstanceBuffer();
-        return buffer;
-    }
-
-    void Composite(Outline outline, Rectangle box)
-    {
-        var texel = new Vector2(1f / maskWidth, 1f / maskHeight);
-        // Across over the box and the rows within the width above and below it, which the second pass reads;
-        // everywhere else the distances read as none.
-        int r = (int)outline.OutlineWidth;
-        var rows = new Rectangle(box.X, MathF.Max(0, box.Y - r), box.Width, MathF.Min(maskHeight, box.Y + box.Height + r) - MathF.Max(0, box.Y - r));
-        Raylib.BeginTextureMode(distances);
-        Raylib.ClearBackground(new Raylib_cs.Color(255, 0, 0, 255));
-        Raylib.BeginShaderMode(across);
-        Raylib.SetShaderValue(across, acrossTexelLoc, texel, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(across, acrossWidthLoc, outline.OutlineWidth, ShaderUniformDataType.Float);
-        DrawFlipped(mask, rows);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-
-        var c = outline.OutlineColor;
-        Raylib.BeginShaderMode(down);
-        Raylib.SetShaderValue(down, texelLoc, texel, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(down, colorLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(down, widthLoc, outline.OutlineWidth, ShaderUniformDataType.Float);
-        DrawFlipped(distances, box);
-        Raylib.EndShaderMode();
-    }
-
-    // Render textures are stored upside down: read the box from the flipped rows, to the same place.
-    void DrawFlipped(RenderTexture2D target, Rectangle box)
-    {
-        var source = new Rectangle(box.X, maskHeight - box.Y - box.Height, box.Width, -box.Height);
-        Raylib.DrawTextureRec(target.Texture, source, new Vector2(box.X, box.Y), Raylib_cs.Color.White);
-    }
-
-    /// <summary>The window box around the renderers' corners, grown by the width; the whole window if any corner is behind the eye.</summary>
-    Rectangle ScreenBox(List<MeshRenderer> renderers, Camera3D camera, float width)
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var forward = Vector3.Normalize(camera.Target - camera.Position);
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var r in renderers)
+        if (hulls.Count == 0) return;
+        float floor = band * Band, step = Band / (hulls.Count + 1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (var (start, count) in hulls) Fan(hullPoints.AsSpan(start, count), floor, default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        var color = SceneRenderer.ToRaylib(outline.OutlineColor);
+        for (int i = 0; i < hulls.Count; i++)
         {
-            var m = r.Transform.LocalToWorld;
-            for (int i = 0; i < 8; i++)
-            {
-                var local = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 1f, (i & 4) == 0 ? -0.5f : 0.5f);
-                var world = WorldSpace.ToRaylib(Vector3.Transform(local, m));
-                if (Vector3.Dot(world - camera.Position, forward) <= 0.01f) return new Rectangle(0, 0, w, h);
-                var p = Raylib.GetWorldToScreen(world, camera);
-                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
-                minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
-            }
+            var (start, count) = hulls[i];
+            var room = Silhouette.GrownRoom(count);
+            if (grown.Length < room) grown = new Vector2[room];
+            var size = Silhouette.Grow(hullPoints.AsSpan(start, count), outline.OutlineWidth, grown);
+            Fan(grown.AsSpan(0, size), floor + (i + 1) * step, color);
         }
-        var pad = width + 1f;
-        minX = MathF.Max(0, MathF.Floor(minX - pad)); minY = MathF.Max(0, MathF.Floor(minY - pad));
-        maxX = MathF.Min(w, MathF.Ceiling(maxX + pad)); maxY = MathF.Min(h, MathF.Ceiling(maxY + pad));
-        return new Rectangle(minX, minY, maxX - minX, maxY - minY);
     }
 
-    void EnsureMask()
+    // A convex polygon as a triangle fan; in the window's 2D projection a vertex's depth is minus its z.
+    static void Fan(ReadOnlySpan<Vector2> polygon, float depth, Raylib_cs.Color color)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w == maskWidth && h == maskHeight) return;
-        if (maskWidth > 0)
+        Rlgl.CheckRenderBatchLimit(3 * (polygon.Length - 2));
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < polygon.Length; i++)
         {
-            Raylib.UnloadRenderTexture(mask);
-            Raylib.UnloadRenderTexture(distances);
+            Rlgl.Vertex3f(polygon[0].X, polygon[0].Y, -depth);
+            Rlgl.Vertex3f(polygon[i].X, polygon[i].Y, -depth);
+            Rlgl.Vertex3f(polygon[i + 1].X, polygon[i + 1].Y, -depth);
         }
-        mask = Raylib.LoadRenderTexture(w, h);
-        distances = Raylib.LoadRenderTexture(w, h);
-        maskWidth = w;
-        maskHeight = h;
-    }
-
-    public void Dispose()
-    {
-        if (maskWidth > 0)
-        {
-            Raylib.UnloadRenderTexture(mask);
-            Raylib.UnloadRenderTexture(distances);
-        }
-        foreach (var buffer in buffers.Values) buffer.Dispose();
-        Raylib.UnloadShader(across);
-        Raylib.UnloadShader(down);
+        Rlgl.End();
     }
 }

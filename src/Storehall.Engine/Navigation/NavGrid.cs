@@ -31,6 +31,10 @@ internal sealed class NavGrid
         component = new int[width * depth];
     }
 
+    NavPathfinder.Scratch? search;
+    /// <summary>The pathfinder's working arrays for this grid, made on the first search.</summary>
+    public NavPathfinder.Scratch Search => search ??= new NavPathfinder.Scratch(Width * Depth);
+
     public bool Walkable(int cell) => walkable[cell];
     public bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && walkable[x + z * Width];
     public float Height(int cell) => height[cell];

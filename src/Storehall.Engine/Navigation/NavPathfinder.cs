@@ -13,12 +13,12 @@ internal static class NavPathfinder
     /// </summary>
     public static List<int> FindCells(NavGrid g, int start, int goal, Vector3 target, out bool complete)
     {
-        var came = new int[g.Width * g.Depth];
-        var cost = new float[came.Length];
-        Array.Fill(cost, float.PositiveInfinity);
+        var search = g.Search;
+        search.Begin();
+        var came = search.Came;
+        search.Reach(start, 0);
         came[start] = start;
-        cost[start] = 0;
-        var open = new PriorityQueue<int, float>();
+        var open = search.Open;
         open.Enqueue(start, 0);
         int nearest = start;
         float nearestDistance = FlatDistanceSquared(g.Center(start), target);
@@ -27,8 +27,9 @@ internal static class NavPathfinder
         while (open.TryDequeue(out int cell, out float priority))
         {
             var center = g.Center(cell);
+            float reached = search.Cost(cell);
             // A stale entry: the cell was reached more cheaply since it was queued.
-            if (priority - Octile(center, goalCenter) > cost[cell] + 1e-4f) continue;
+            if (priority - Octile(center, goalCenter) > reached + 1e-4f) continue;
             if (cell == goal) { complete = true; nearest = cell; break; }
             float d = FlatDistanceSquared(center, target);
             if (d < nearestDistance) { nearestDistance = d; nearest = cell; }
@@ -40,9 +41,9 @@ internal static class NavPathfinder
                 // Diagonal steps never cut a blocked corner.
                 if (sx != 0 && sz != 0 && (!g.Walkable(x + sx, z) || !g.Walkable(x, z + sz))) continue;
                 int next = g.Index(nx, nz);
-                float c = cost[cell] + (sx != 0 && sz != 0 ? MathF.Sqrt(2) : 1f) * g.CellSize;
-                if (cost[next] <= c) continue;
-                cost[next] = c;
+                float c = reached + (sx != 0 && sz != 0 ? MathF.Sqrt(2) : 1f) * g.CellSize;
+                if (search.Cost(next) <= c) continue;
+                search.Reach(next, c);
                 came[next] = cell;
                 open.Enqueue(next, c + Octile(g.Center(next), goalCenter));
             }
@@ -55,6 +56,37 @@ internal static class NavPathfinder
         }
         cells.Reverse();
         return cells;
+    }
+
+    /// <summary>
+    /// A search's working arrays, kept with the grid: a search marks the cells it reaches with its own stamp
+    /// instead of clearing arrays the size of the floor (tens of thousands of cells) every time.
+    /// </summary>
+    internal sealed class Scratch(int cells)
+    {
+        public readonly int[] Came = new int[cells];
+        public readonly PriorityQueue<int, float> Open = new();
+        readonly float[] cost = new float[cells];
+        readonly int[] stamps = new int[cells];
+        int stamp;
+
+        public void Begin()
+        {
+            Open.Clear();
+            if (++stamp == int.MaxValue)
+            {
+                Array.Clear(stamps);
+                stamp = 1;
+            }
+        }
+
+        public float Cost(int cell) => stamps[cell] == stamp ? cost[cell] : float.PositiveInfinity;
+
+        public void Reach(int cell, float c)
+        {
+            stamps[cell] = stamp;
+            cost[cell] = c;
+        }
     }
 
     static float FlatDistanceSquared(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);

@@ -37,13 +37,50 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>This collider's fixed body in the simulation, if it has one (found without a lookup each step).</summary>
+    internal RigidbodySimulation.Mirror? StaticMirror { get; set; }
+
     /// <summary>Bumped when the shape's own settings change, so simulated copies are rebuilt.</summary>
     internal int ShapeVersion { get; set; }
 
     internal bool IsSolid => !isTrigger && IsActiveAndEnabled;
 
+    WorldShape posed;
+    (Vector3 Min, Vector3 Max) posedBounds;
+    int posedTransformVersion = -1, posedShapeVersion = -1;
+
     /// <summary>The shape posed in the world as it stands now.</summary>
-    internal abstract WorldShape WorldShape { get; }
+    // Read by rays, triggers and the simulation many times a step; it changes only with the transform or the shape.
+    internal WorldShape WorldShape
+    {
+        get
+        {
+            PoseIfMoved();
+            return posed;
+        }
+    }
+
+    /// <summary>The world shape's bounds, kept with it.</summary>
+    internal (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            PoseIfMoved();
+            return posedBounds;
+        }
+    }
+
+    void PoseIfMoved()
+    {
+        var version = Transform.Version;
+        if (version == posedTransformVersion && ShapeVersion == posedShapeVersion) return;
+        posed = Pose();
+        posedBounds = posed.Bounds;
+        posedTransformVersion = version;
+        posedShapeVersion = ShapeVersion;
+    }
+
+    private protected abstract WorldShape Pose();
 
     protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.Scene).Register(this);
 
@@ -58,17 +95,14 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Size { get => size; set { size = value; ShapeVersion++; } }
 
-    internal override WorldShape WorldShape
+    private protected override WorldShape Pose()
     {
-        get
-        {
-            var m = Transform.LocalToWorld;
-            var axisX = new Vector3(m.M11, m.M12, m.M13);
-            var axisY = new Vector3(m.M21, m.M22, m.M23);
-            var axisZ = new Vector3(m.M31, m.M32, m.M33);
-            var half = new Vector3(size.X * axisX.Length(), size.Y * axisY.Length(), size.Z * axisZ.Length()) * 0.5f;
-            return WorldShape.Box(Vector3.Transform(Center, m), Transform.Rotation, Vector3.Abs(half));
-        }
+        var m = Transform.LocalToWorld;
+        var axisX = new Vector3(m.M11, m.M12, m.M13);
+        var axisY = new Vector3(m.M21, m.M22, m.M23);
+        var axisZ = new Vector3(m.M31, m.M32, m.M33);
+        var half = new Vector3(size.X * axisX.Length(), size.Y * axisY.Length(), size.Z * axisZ.Length()) * 0.5f;
+        return WorldShape.Box(Vector3.Transform(Center, m), Transform.Rotation, Vector3.Abs(half));
     }
 }
 
@@ -78,14 +112,11 @@ public sealed class SphereCollider : Collider
 
     public float Radius { get => radius; set { radius = value; ShapeVersion++; } }
 
-    internal override WorldShape WorldShape
+    private protected override WorldShape Pose()
     {
-        get
-        {
-            var s = Transform.LossyScale;
-            var scale = MathF.Max(MaxAbs(s.X, s.Y), MathF.Abs(s.Z));
-            return WorldShape.Sphere(Transform.TransformPoint(Center), radius * scale);
-        }
+        var s = Transform.LossyScale;
+        var scale = MathF.Max(MaxAbs(s.X, s.Y), MathF.Abs(s.Z));
+        return WorldShape.Sphere(Transform.TransformPoint(Center), radius * scale);
     }
 }
 
@@ -98,14 +129,11 @@ public class CapsuleCollider : Collider
     /// <summary>Full height, end caps included.</summary>
     public float Height { get => height; set { height = value; ShapeVersion++; } }
 
-    internal override WorldShape WorldShape
+    private protected override WorldShape Pose()
     {
-        get
-        {
-            var s = Transform.LossyScale;
-            var r = radius * MaxAbs(s.X, s.Z);
-            var h = MathF.Max(height * MathF.Abs(s.Y), 2f * r);
-            return WorldShape.Capsule(Transform.TransformPoint(Center), Transform.Rotation, r, h * 0.5f - r);
-        }
+        var s = Transform.LossyScale;
+        var r = radius * MaxAbs(s.X, s.Z);
+        var h = MathF.Max(height * MathF.Abs(s.Y), 2f * r);
+        return WorldShape.Capsule(Transform.TransformPoint(Center), Transform.Rotation, r, h * 0.5f - r);
     }
 }

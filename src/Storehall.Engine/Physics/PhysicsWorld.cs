@@ -46,15 +46,22 @@ internal sealed class PhysicsWorld
         simulation.Forget(rb);
     }
 
+    const float RayMargin = 1e-3f;
+
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
         var dir = Vector3.Normalize(direction);
         var best = float.PositiveInfinity;
+        // What lies wholly outside the box around a short ray's reach can't be hit; the margin covers rounding.
+        bool bounded = float.IsFinite(maxDistance);
+        var end = bounded ? origin + dir * maxDistance : origin;
+        var reach = (Vector3.Min(origin, end) - new Vector3(RayMargin), Vector3.Max(origin, end) + new Vector3(RayMargin));
         foreach (var c in colliders)
         {
             if (c.IsTrigger || !c.IsActiveAndEnabled || (layerMask & (1 << c.Layer)) == 0) continue;
+            if (bounded && !Geometry.Overlaps(reach, c.WorldBounds)) continue;
             if (c.WorldShape.Raycast(origin, dir, maxDistance, out var distance, out var normal) && distance < best)
             {
                 best = distance;
@@ -70,13 +77,13 @@ internal sealed class PhysicsWorld
         foreach (var c in colliders)
         {
             if (!c.IsSolid || (excludedRoot != null && c.Transform.IsChildOf(excludedRoot))) continue;
-            if (Geometry.Overlaps(bounds, c.WorldShape.Bounds)) yield return c;
+            if (Geometry.Overlaps(bounds, c.WorldBounds)) yield return c;
         }
     }
 
     public void Step(float dt)
     {
-        simulation.Step(dt);
+        simulation.Step(dt, colliders);
         triggers.Step(colliders);
     }
 }

@@ -14,7 +14,7 @@ namespace Storehall.Engine;
 /// </summary>
 internal sealed class RigidbodySimulation
 {
-    sealed class Mirror(JitterBody body)
+    internal sealed class Mirror(JitterBody body)
     {
         public readonly JitterBody Body = body;
         public int Signature;
@@ -56,6 +56,7 @@ internal sealed class RigidbodySimulation
 
     public void Forget(Collider c)
     {
+        c.StaticMirror = null;
         if (statics.Remove(c, out var m)) world.Remove(m.Body);
     }
 
@@ -65,14 +66,14 @@ internal sealed class RigidbodySimulation
         rb.Body = null;
     }
 
-    public void Step(float dt)
+    public void Step(float dt, List<Collider> colliders)
     {
         if (dt <= 0) return;
         stepCount++;
         var gravity = ToJitter(owner.Gravity);
         changed = world.Gravity != gravity;
         world.Gravity = gravity;
-        SyncStatics(dt);
+        SyncStatics(colliders);
         SyncBodies();
         if (!changed && moved.Count > 0) changed = MovedNearBody();
         moved.Clear();
@@ -100,8 +101,8 @@ internal sealed class RigidbodySimulation
         foreach (var m in bodies.Values)
         {
             if (m.Body.MotionType != MotionType.Dynamic || m.Parts.Count == 0) continue;
-            var body = m.Parts[0].WorldShape.Bounds;
-            for (int i = 1; i < m.Parts.Count; i++) body = Union(body, m.Parts[i].WorldShape.Bounds);
+            var body = m.Parts[0].WorldBounds;
+            for (int i = 1; i < m.Parts.Count; i++) body = Union(body, m.Parts[i].WorldBounds);
             body = (body.Min - new Vector3(WakeMargin), body.Max + new Vector3(WakeMargin));
             foreach (var box in moved)
                 if (Geometry.Overlaps(body, box)) return true;
@@ -112,21 +113,22 @@ internal sealed class RigidbodySimulation
     static (Vector3 Min, Vector3 Max) Union((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
         (Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 
-    void SyncStatics(float dt)
+    void SyncStatics(List<Collider> colliders)
     {
-        var colliders = owner.Colliders;
+        int seen = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (!c.IsSolid || c.AttachedRigidbody != null) continue;
-            if (!statics.TryGetValue(c, out var m))
+            if (c.StaticMirror is not { } m)
             {
                 var body = NewBody(c);
                 body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
-                statics[c] = m = new Mirror(body);
+                statics[c] = c.StaticMirror = m = new Mirror(body);
                 changed = true;
             }
             m.SeenStep = stepCount;
+            seen++;
             int signature = HashCode.Combine(c.ShapeVersion, c.Transform.Version);
             if (c is CharacterController cc)
             {
@@ -147,6 +149,8 @@ internal sealed class RigidbodySimulation
             m.Body.Position = ToJitter(shape.Center);
             m.Body.Orientation = ToJitter(shape.Rotation);
         }
+        // The colliders are distinct, so when all the mirrored ones were met none is gone.
+        if (seen == statics.Count) return;
         foreach (var (c, m) in statics)
             if (m.SeenStep != stepCount) goneStatics.Add(c);
         if (goneStatics.Count > 0) changed = true;

@@ -9,35 +9,31 @@ namespace Storehall.Engine;
 internal sealed class TriggerTracker
 {
     HashSet<(Collider Trigger, Collider Other)> previous = new(), current = new();
-    readonly List<Collider> snapshot = new(), movers = new(), solids = new();
     readonly List<(Collider Trigger, Collider Other)> overlaps = new();
     readonly List<ITriggerEnterHandler> enterHandlers = new();
     readonly List<ITriggerStayHandler> stayHandlers = new();
 
-    public void Step(IReadOnlyList<Collider> colliders)
+    public void Step(List<Collider> colliders)
     {
         current.Clear();
         overlaps.Clear();
-        // Handlers may add or remove colliders: work on a copy.
-        snapshot.Clear();
-        for (int i = 0; i < colliders.Count; i++) snapshot.Add(colliders[i]);
-        movers.Clear();
-        solids.Clear();
-        foreach (var c in snapshot)
+        // Nothing is called back until every overlap is found, so the list is read as it stands; handlers
+        // that add or remove colliders run after.
+        for (int t = 0; t < colliders.Count; t++)
         {
-            if (!c.IsSolid) continue;
-            solids.Add(c);
-            if (c is CharacterController || c.AttachedRigidbody != null) movers.Add(c);
-        }
-        foreach (var trigger in snapshot)
-        {
+            var trigger = colliders[t];
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
-            var bounds = trigger.WorldShape.Bounds;
+            var bounds = trigger.WorldBounds;
             var body = trigger.AttachedRigidbody;
-            foreach (var other in body != null ? solids : movers)
-                if (other.GameObject != trigger.GameObject && (body == null || other.AttachedRigidbody != body)
-                    && Geometry.Overlaps(bounds, other.WorldShape.Bounds) && current.Add((trigger, other)))
+            for (int o = 0; o < colliders.Count; o++)
+            {
+                var other = colliders[o];
+                if (!other.IsSolid) continue;
+                // A trigger on a body meets every solid; a fixed one only what moves (bodies and characters).
+                if (body == null ? other is not CharacterController && other.AttachedRigidbody == null : other.AttachedRigidbody == body) continue;
+                if (other.GameObject != trigger.GameObject && Geometry.Overlaps(bounds, other.WorldBounds) && current.Add((trigger, other)))
                     overlaps.Add((trigger, other));
+            }
         }
         foreach (var (trigger, other) in overlaps)
         {
@@ -58,9 +54,6 @@ internal sealed class TriggerTracker
             }
         }
         (previous, current) = (current, previous);
-        snapshot.Clear();
-        movers.Clear();
-        solids.Clear();
         stayHandlers.Clear();
         enterHandlers.Clear();
     }

@@ -159,13 +159,18 @@ internal readonly struct WorldShape
                 }
             }
         }
-        foreach (var cap in new[] { a, SegmentB })
-            if (Geometry.RaySphere(origin, direction, cap, Radius, out var t, out var n) && t < distance)
-            {
-                distance = t;
-                normal = n;
-            }
+        RayCap(origin, direction, a, ref distance, ref normal);
+        RayCap(origin, direction, SegmentB, ref distance, ref normal);
         return !float.IsPositiveInfinity(distance);
+    }
+
+    void RayCap(Vector3 origin, Vector3 direction, Vector3 cap, ref float distance, ref Vector3 normal)
+    {
+        if (Geometry.RaySphere(origin, direction, cap, Radius, out var t, out var n) && t < distance)
+        {
+            distance = t;
+            normal = n;
+        }
     }
 }
 

@@ -4,11 +4,15 @@ public abstract class Component : SceneObject
 {
     GameObject? owner;
 
-    public GameObject GameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
+    // Read on nearly every call into a component: the throw lives apart so the getter inlines.
+    public GameObject GameObject => owner ?? NotAttached();
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;
 
     internal void Attach(GameObject go) => owner = go;
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached.");
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();

@@ -97,5 +97,25 @@ public class RaycastTests
         }
         Assert.True(Engine.Physics.Raycast(origin, direction, out var hit));
         Assert.Equal(expected, hit.Distance, 4);
+        // A ray that just reaches the shape hits it where an endless one does; one just short misses.
+        Assert.True(Engine.Physics.Raycast(origin, direction, out var reached, expected + 1e-3f));
+        Assert.Equal(hit.Distance, reached.Distance);
+        Assert.False(Engine.Physics.Raycast(origin, direction, expected - 1e-3f));
+    }
+
+    [Fact]
+    public void AColliderThatMovedIsHitWhereItStandsNow()
+    {
+        EngineCollection.NewContext();
+        var holder = new GameObject("holder");
+        var box = Place<BoxCollider>("box", new Vector3(0, 0, 5));
+        box.Transform.SetParent(holder.Transform);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var before, 10f));
+        holder.Transform.Position = new Vector3(0, 0, 2);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var after, 10f));
+        Assert.Equal(before.Distance + 2f, after.Distance, 4);
+        box.Size = new Vector3(3, 3, 3);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var grown, 10f));
+        Assert.Equal(after.Distance - 1f, grown.Distance, 4);
     }
 }

@@ -44,8 +44,9 @@ public static class AtomicFile
             RandomAccess.Write(handle, content, 0);
             RandomAccess.SetLength(handle, content.Length);
             RandomAccess.FlushToDisk(handle);
-            // The first write of a file has nothing to swap with: the spare becomes the file.
-            if (!Exchange.Names(spare, path)) File.Move(spare, path, overwrite: true);
+            // Only a file is swapped (a folder in the way fails the move as it always did); the first write of a
+            // file has nothing to swap with, and the spare becomes the file.
+            if (!File.Exists(path) || !Exchange.Names(spare, path)) File.Move(spare, path, overwrite: true);
         }
         return true;
     }

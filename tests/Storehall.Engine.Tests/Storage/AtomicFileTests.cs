@@ -99,4 +99,17 @@ public class AtomicFileTests
         Assert.Equal("whole", File.ReadAllText(path));
         Directory.Delete(folder, true);
     });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFolderInTheFilesPlaceFailsTheWriteAndStaysPut(bool swap) => WithSwap(swap, () =>
+    {
+        var folder = NewFolder();
+        var path = Path.Combine(folder, "slot");
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "text"));
+        Assert.True(Directory.Exists(Path.Combine(path, "inside")));
+        Directory.Delete(folder, true);
+    });
 }

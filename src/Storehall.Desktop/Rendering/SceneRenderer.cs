@@ -59,7 +59,6 @@ public sealed class SceneRenderer : IDisposable
         var frustum = Frustum.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()));
         chunks.Update(registries.Renderers);
         RebuildDirtyChunks();
-        batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum);
         shader.SetLight(registries.MainLight);
 
         Raylib.BeginMode3D(view);
@@ -76,6 +75,9 @@ public sealed class SceneRenderer : IDisposable
             var raylibModel = WorldSpace.ToRaylib(model);
             foreach (var mesh in built.Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
         }
+        // The hall's pixels are most of the frame's: rasterised while the moving parts are sorted and sent.
+        Rasteriser.Start();
+        batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum);
         InstancedTriangles = 0;
         foreach (var (kind, group) in batches.Instanced)
         {

@@ -43,9 +43,11 @@ static class SaveBench
         }
         // The first rounds warm the JIT and the serializer's caches.
         double Median(List<double> t) => t.Skip(10).Order().ElementAt((t.Count - 10) / 2);
-        Console.WriteLine($"save: {bytes.Length / 1024.0:0.0} KiB, median {Median(saves):0.000} ms; File.WriteAllBytes and flush {Median(writes):0.000} ms; " +
-                          $"ratio {Median(saves) / Median(writes):0.00} (target <= 1.5); apart: serialising {Median(texts):0.000} ms, " +
-                          $"the atomic write of the same bytes {Median(atomics):0.000} ms");
+        double save = Median(saves), write = Median(writes), atomicWrite = Median(atomics);
+        Console.WriteLine($"save: {bytes.Length / 1024.0:0.0} KiB, median {save:0.000} ms; the same bytes with File.WriteAllBytes and a flush {write:0.000} ms, " +
+                          $"with the atomic write the save uses (AtomicFile) {atomicWrite:0.000} ms");
+        Console.WriteLine($"save: ratio to File.WriteAllBytes and flush {save / write:0.00} (target <= 1.5); to the atomic write {save / atomicWrite:0.00}; " +
+                          $"atomic write to File.WriteAllBytes and flush {atomicWrite / write:0.00}; serialising apart {Median(texts):0.000} ms");
 
         // The same serialising warm, with no disk in between (text and all): how much of the cold figure is coldness
         var warm = new List<double>();

@@ -11,7 +11,8 @@ public sealed class DeliveryAreaTemplate : Template
     public static readonly DeliveryAreaTemplate Instance = new();
 
     public const float BayHalf = 1.2f;
-    public const float DropHeight = 1.3f, DropRadius = 0.45f;
+    /// <summary>The drop ball spans most of the bay, so boxes land side by side rather than on one heap.</summary>
+    public const float DropHeight = 1.2f, DropRadius = 1.1f;
 
     public override string Name => "Delivery Area";
 

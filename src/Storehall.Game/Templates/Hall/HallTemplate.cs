@@ -26,6 +26,8 @@ public sealed class HallTemplate : Template
     /// <summary>The entrance wall, and where the expansion wall stands with no section bought.</summary>
     public const float FrontZ = -10f, BaseWallZ = 4f;
     public const float SectionDepth = 3f;
+    /// <summary>Our renderer's light is on a 0..1 scale; the day curve keeps its shape.</summary>
+    const float DayLightIntensity = 1f;
     public const float DoorHalfWidth = 1.2f, DoorHeight = 2.5f;
 
     public static readonly Vector3 RegisterPlace = new(-4.5f, 0f, -6.5f);
@@ -67,7 +69,8 @@ public sealed class HallTemplate : Template
         var wall = GameObject.Instantiate(ExpansionWallTemplate.Instance, new Vector3(0f, 0f, BaseWallZ), Quaternion.Identity, t);
         var sun = new GameObject(scene, "Sun", t);
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
-        var light = sun.AddComponent(new Light { Type = LightType.Directional, ColorTemperature = 5000f, Intensity = 1f });
+        var light = sun.AddComponent(new Light { Type = LightType.Directional, ColorTemperature = 5000f, Intensity = DayLightIntensity });
+        sun.AddComponent(new DaySky { DayLight = light, FullIntensity = DayLightIntensity });
 
         var checkouts = new GameObject(scene, "Checkouts", t).Transform;
         GameObject.Instantiate(CheckoutTemplate.Instance, RegisterPlace, Rotations.Euler(0f, 90f, 0f), checkouts);
@@ -95,8 +98,7 @@ public sealed class HallTemplate : Template
             CardTemplates = PaymentTemplates.Cards,
             GymBandTemplates = PaymentTemplates.GymBands,
             MainLight = light,
-            // Our renderer's light is on a 0..1 scale; the day curve keeps its shape.
-            dayLightIntense = 1f,
+            dayLightIntense = DayLightIntensity,
             Storehall = hall,
         });
         return store;

@@ -61,6 +61,9 @@ public static class HudTemplate
             LessonPages = [ui.ControlsTutorialScreen.DragScreen.Rect(), ui.ControlsTutorialScreen.MoveScreen.Rect()],
             LessonScreen = ui.ControlsTutorialScreen,
             Notice = ui.TimedMessageScreen._root.Rect(),
+            ShopScreen = ui.ShopScreen,
+            ShopCard = ui.ShopScreen.ContentToScaleOnIpad,
+            OverShop = [ui.SettingsScreen, ui.ModalWindowScreen],
         });
         return ui;
     }

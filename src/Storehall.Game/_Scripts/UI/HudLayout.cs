@@ -1,3 +1,4 @@
+using System.Numerics;
 using _Scripts.UI.Screens;
 using Storehall.Engine;
 using Storehall.Engine.UI;
@@ -8,7 +9,9 @@ namespace _Scripts.UI;
 /// Keeps the heads-up display free of overlaps from portrait to ultra-wide windows. The top bar is one row
 /// when the level bar fits between the counters and the calendar, else the level bar takes a second row;
 /// the tutorial panel sits under the bar on the left, and the lesson page and the notices stack in the
-/// middle, below the tutorial panel whenever they would reach into it.
+/// middle, below the tutorial panel whenever they would reach into it. While the shop is open during the
+/// tutorial, its card starts under the panel and the panel shows over the shop's dimming, so the step
+/// being taught stays readable.
 /// </summary>
 public class HudLayout : Behaviour
 {
@@ -25,6 +28,31 @@ public class HudLayout : Behaviour
     public UIRect[] LessonPages = [];
     public BaseUIScreen LessonScreen = null!;
     public UIRect Notice = null!;
+    public BaseUIScreen ShopScreen = null!;
+    public UIRect ShopCard = null!;
+    /// <summary>Screens that may open over the shop; the panel must not cover them.</summary>
+    public BaseUIScreen[] OverShop = [];
+
+    UIRect tutorialView = null!;
+    int tutorialOrder;
+    Vector2 cardPosition, cardSize;
+
+    protected override void Awake()
+    {
+        tutorialView = TutorialScreen.GameObject.Rect();
+        tutorialOrder = tutorialView.SortOrder;
+        cardPosition = ShopCard.AnchoredPosition;
+        cardSize = ShopCard.SizeDelta;
+        // Laid out as it opens, so a press in the same frame finds its buttons where they are drawn.
+        ShopScreen.GetComponent<AnimatedView>()!.ShowStarted += OnShopShown;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ShopScreen.GetComponent<AnimatedView>() is { } view) view.ShowStarted -= OnShopShown;
+    }
+
+    void OnShopShown() => Arrange(UISystem.Current.ScreenSize.X / Canvas.ScaleFactor);
 
     public bool TwoRows { get; private set; }
 
@@ -44,5 +72,28 @@ public class HudLayout : Behaviour
         foreach (var page in LessonPages) page.AnchoredPosition = page.AnchoredPosition with { Y = -(middleTop + LessonHeight / 2) };
         if (LessonScreen.IsVisible()) middleTop += LessonHeight + Gap;
         Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = -(middleTop + NoticeHeight / 2) };
+
+        ArrangeShop(barBottom + Gap + TutorialHeight + Gap);
+    }
+
+    /// <summary>The shop card keeps its bottom edge; its top comes down to below the tutorial panel.</summary>
+    void ArrangeShop(float belowTutorial)
+    {
+        bool teaching = TutorialScreen.IsVisible() && ShopScreen.IsVisible();
+        bool covered = false;
+        foreach (var screen in OverShop) covered |= screen.IsVisible();
+        tutorialView.SortOrder = teaching && !covered ? ShopScreen.GameObject.Rect().SortOrder + 1 : tutorialOrder;
+        var height = UISystem.Current.ScreenSize.Y / Canvas.ScaleFactor;
+        float scale = ShopCard.Transform.LocalScale.Y;
+        float bottom = cardPosition.Y - cardSize.Y * scale / 2, top = cardPosition.Y + cardSize.Y * scale / 2;
+        float roomTop = height / 2 - belowTutorial;
+        if (!teaching || top <= roomTop)
+        {
+            ShopCard.AnchoredPosition = cardPosition;
+            ShopCard.SizeDelta = cardSize;
+            return;
+        }
+        ShopCard.SizeDelta = cardSize with { Y = (roomTop - bottom) / scale };
+        ShopCard.AnchoredPosition = cardPosition with { Y = (roomTop + bottom) / 2 };
     }
 }

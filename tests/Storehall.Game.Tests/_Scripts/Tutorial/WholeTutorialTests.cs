@@ -117,13 +117,14 @@ public class WholeTutorialTests
             game.Driver.Tap("UI/PriceEditor/Card/Confirm");
         });
         var register = Env.Storehall.GetCheckouts()[0];
-        var machine = GymMachine.Instances[0];
+        GymMachine machine = null!;
         Step("FirstCheckout", () =>
         {
             Assert.EndsWith(" 0/1", panel.TutorialContent.Value);
             register.OnInteraction(Interaction);
             Serve(game, register, sign, 1);
-            // Customers have worn a machine down by the time the first one pays.
+            // Customers have worn a machine down by the time the first one pays; one nobody trains on, so it can be cleaned.
+            machine = GymMachine.Instances.First(m => m.IsFree && m.IncomingStoreClient == null);
             machine.SetIsDirty();
         });
         Step("CleanAMachine", () =>

@@ -50,4 +50,45 @@ public class HudLayoutTests
         Assert.Contains(shown, s => s.Path == "UI/Tutorial/Content");
         AssertApart(shown, screen);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(768, 1024)]
+    public void TheShopOpenedDuringTheTutorialLeavesItsPanelInView(int width, int height)
+    {
+        using var game = new StartedGame();
+        UISystem.Current.ScreenSize = new Vector2(width, height);
+        game.Host.Run(0.1f);
+        UISystem.Current.UpdateLayout();
+        var card = game.Driver.Find("UI/Shop/Card").Rect();
+        var (fullSize, fullPosition) = (card.SizeDelta, card.AnchoredPosition);
+        game.UI.ShowTutorialMessage("Tutorial", "Order a box of protein bars");
+        game.UI.ShowComputerScreen();
+        game.Host.Run(1f);
+
+        UISystem.Current.UpdateLayout();
+        var panel = game.Driver.Find("UI/Tutorial/Content").Rect().ScreenRect;
+        var shop = card.ScreenRect;
+        Assert.True(panel.Y >= shop.YMax - 0.5f || panel.YMax <= shop.Y + 0.5f, $"the shop {shop} covers the tutorial panel {panel}");
+        Assert.True(game.Driver.Find("UI/Tutorial").Rect().SortOrder > game.Driver.Find("UI/Shop").Rect().SortOrder);
+        // The tabs, the close button and the cart bar are still on the card.
+        foreach (var part in new[] { "UI/Shop/Card/Close", "UI/Shop/Card/MainTabs", "UI/Shop/Card/Catalogue/Cart" })
+        {
+            var r = game.Driver.Find(part).Rect().ScreenRect;
+            Assert.True(r.Y >= shop.Y - 0.5f && r.YMax <= shop.YMax + 0.5f, $"{part} {r} sticks out of the card {shop}");
+        }
+
+        // Settings over the shop are not covered by the panel.
+        game.UI.ShowSettings();
+        game.Host.Run(0.5f);
+        Assert.True(game.Driver.Find("UI/Tutorial").Rect().SortOrder <= game.Driver.Find("UI/Settings").Rect().SortOrder);
+
+        game.UI.SettingsScreen.Hide();
+        game.UI.ShowInGame();
+        game.Host.Run(0.5f);
+        Assert.Equal(fullSize, card.SizeDelta);
+        Assert.Equal(fullPosition, card.AnchoredPosition);
+    }
 }

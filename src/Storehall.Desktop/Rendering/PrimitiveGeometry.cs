@@ -83,7 +83,9 @@ public static class PrimitiveGeometry
     static MeshData Sphere(int slices, int rings)
     {
         var b = new Builder();
-        for (int ring = 0; ring <= rings; ring++)
+        // One vertex at each pole: a ring of them there would only add triangles of no area, which still cost.
+        int top = b.Add(new Vector3(0, 0.5f, 0), Vector3.UnitY);
+        for (int ring = 1; ring < rings; ring++)
         {
             var polar = MathF.PI * ring / rings;
             for (int slice = 0; slice <= slices; slice++)
@@ -93,13 +95,17 @@ public static class PrimitiveGeometry
                 b.Add(n * 0.5f, n);
             }
         }
-        for (int ring = 0; ring < rings; ring++)
+        int bottom = b.Add(new Vector3(0, -0.5f, 0), -Vector3.UnitY);
+        int At(int ring, int slice) => 1 + (ring - 1) * (slices + 1) + slice;
+        for (int slice = 0; slice < slices; slice++) b.Triangle(top, At(1, slice), At(1, slice + 1));
+        for (int ring = 1; ring < rings - 1; ring++)
             for (int slice = 0; slice < slices; slice++)
             {
-                int a = ring * (slices + 1) + slice, below = a + slices + 1;
+                int a = At(ring, slice), below = At(ring + 1, slice);
                 b.Triangle(a, below, below + 1);
                 b.Triangle(a, below + 1, a + 1);
             }
+        for (int slice = 0; slice < slices; slice++) b.Triangle(At(rings - 1, slice), bottom, At(rings - 1, slice + 1));
         return b.Build();
     }
 
@@ -124,13 +130,15 @@ public static class PrimitiveGeometry
         return b.Build();
     }
 
+    // A flat disc whose triangles share the rim's vertices.
     static void Cap(Builder b, float y, Vector3 normal, int slices)
     {
         int centre = b.Add(new Vector3(0, y, 0), normal);
+        for (int s = 0; s <= slices; s++)
+            b.Add(new Vector3(0.5f * MathF.Cos(2 * MathF.PI * s / slices), y, -0.5f * MathF.Sin(2 * MathF.PI * s / slices)), normal);
         for (int slice = 0; slice < slices; slice++)
         {
-            Vector3 Rim(int s) => new(0.5f * MathF.Cos(2 * MathF.PI * s / slices), y, -0.5f * MathF.Sin(2 * MathF.PI * s / slices));
-            int a = b.Add(Rim(slice), normal), c = b.Add(Rim(slice + 1), normal);
+            int a = centre + 1 + slice, c = a + 1;
             if (normal.Y > 0) b.Triangle(centre, a, c);
             else b.Triangle(centre, c, a);
         }

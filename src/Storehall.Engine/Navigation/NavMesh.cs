@@ -28,6 +28,9 @@ public static class NavMesh
         return true;
     }
 
+    /// <summary>Whether the path from one point to the other would be complete; cheaper than calculating it.</summary>
+    public static bool Reaches(Vector3 from, Vector3 to) => Surface.Reaches(from, to);
+
     public static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
     {
         Surface.CalculatePath(from, to, path);

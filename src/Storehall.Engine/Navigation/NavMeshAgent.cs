@@ -57,6 +57,9 @@ public sealed class NavMeshAgent : Behaviour
         return NavMesh.CalculatePath(Transform.Position, target, path);
     }
 
+    /// <summary>Whether a complete path leads from here to the target, without calculating it.</summary>
+    public bool CanReach(Vector3 target) => IsActiveAndEnabled && NavMesh.Reaches(Transform.Position, target);
+
     /// <summary>Follows the given path (complete or partial); an invalid one is refused.</summary>
     public bool SetPath(NavMeshPath path)
     {

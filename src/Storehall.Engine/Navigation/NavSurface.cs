@@ -82,14 +82,30 @@ internal sealed class NavSurface
     /// <summary>Whether a straight walk between the two points stays on the surface.</summary>
     public bool IsClear(Vector3 a, Vector3 b) => Grid is { Width: > 0 } g && NavPathfinder.Clear(g, a, b);
 
+    /// <summary>
+    /// Whether a path would come out complete, without the search: a search never fails to reach a destination on
+    /// the start's part of the surface.
+    /// </summary>
+    public bool Reaches(Vector3 from, Vector3 to)
+    {
+        var g = Grid;
+        return StartOf(g, from, out var start) && Reachable(g, start, to, out _);
+    }
+
+    // An agent standing just off the surface (a cell's width) still starts from it.
+    bool StartOf(NavGrid g, Vector3 from, out Vector3 start) =>
+        Project(from, out start) || SamplePosition(from, g.CellSize * 1.5f, out start);
+
+    bool Reachable(NavGrid g, Vector3 start, Vector3 to, out Vector3 end) =>
+        Project(to, out end) && g.Connected(g.CellAt(start), g.CellAt(end));
+
     public void CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
     {
         path.Clear();
         var g = Grid;
-        // An agent standing just off the surface (a cell's width) still starts from it.
-        if (!Project(from, out var start) && !SamplePosition(from, g.CellSize * 1.5f, out start)) return;
+        if (!StartOf(g, from, out var start)) return;
         int startCell = g.CellAt(start);
-        bool reachable = Project(to, out var end) && g.Connected(startCell, g.CellAt(end));
+        bool reachable = Reachable(g, start, to, out var end);
         // A destination off the start's part of the surface is known unreachable without a search: the path
         // goes straight for the nearest cell of that part instead.
         int goal = reachable ? g.CellAt(end) : g.NearestConnected(startCell, to);

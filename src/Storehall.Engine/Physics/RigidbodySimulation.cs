@@ -18,6 +18,8 @@ internal sealed class RigidbodySimulation
     {
         public readonly JitterBody Body = body;
         public int Signature;
+        // A fixed collider's shape and transform versions when its body was last placed.
+        public int ShapeVersion = -1, TransformVersion = -1;
         public int WrittenVersion = -1;
         public int SeenStep;
         // A static's shape as given to Jitter, so a move that keeps its size only moves the body.
@@ -129,14 +131,14 @@ internal sealed class RigidbodySimulation
             }
             m.SeenStep = stepCount;
             seen++;
-            int signature = HashCode.Combine(c.ShapeVersion, c.Transform.Version);
+            int shapeVersion = c.ShapeVersion, transformVersion = c.Transform.Version;
             if (c is CharacterController cc)
             {
                 m.Body.Velocity = ToJitter(cc.Velocity);
                 if (cc.Velocity != Vector3.Zero && m.Shape is { } walking) moved.Add(walking.Bounds);
             }
-            if (signature == m.Signature) continue;
-            m.Signature = signature;
+            if (shapeVersion == m.ShapeVersion && transformVersion == m.TransformVersion) continue;
+            (m.ShapeVersion, m.TransformVersion) = (shapeVersion, transformVersion);
             var shape = c.WorldShape;
             if (m.Shape is { } before && SameSize(before, shape)) moved.Add(Union(before.Bounds, shape.Bounds));
             else

@@ -133,6 +133,28 @@ public class NavigationTests
         Assert.NotEqual(new Vector3(x, 0, z), path.Corners[^1]);
     }
 
+    [Theory]
+    [InlineData(-6f, 5f, 6f, -8f, true)]    // round the block, across the hall
+    [InlineData(-6f, 0f, 5f, 0.3f, true)]   // just past the block
+    [InlineData(-6f, 5f, 20f, 0f, false)]   // on the far island
+    [InlineData(-6f, 5f, 0f, 0.3f, false)]  // inside the block
+    [InlineData(-6f, 5f, 9f, 0f, false)]    // off the floor's edge
+    [InlineData(20f, 0f, 20.5f, 0.5f, true)] // from the island to itself
+    [InlineData(30f, 0f, 0f, 5f, false)]    // from off the surface
+    public void WhetherAPlaceCanBeReachedIsWhatTheWholePathSays(float fromX, float fromZ, float toX, float toZ, bool reachable)
+    {
+        Hall();
+        Floor(new Vector3(20, 0, 0), 4, 4);
+        var agent = Agent(new Vector3(fromX, 0, fromZ));
+        var to = new Vector3(toX, 0, toZ);
+        var path = new NavMeshPath();
+        bool complete = agent.CalculatePath(to, path) && path.Status == NavMeshPathStatus.PathComplete;
+        Assert.Equal(reachable, complete);
+        Assert.Equal(complete, agent.CanReach(to));
+        agent.Enabled = false;
+        Assert.False(agent.CanReach(to));
+    }
+
     [Fact]
     public void AWalledOffRoomIsRefusedAtTheNearestCellOnTheStartsSide()
     {

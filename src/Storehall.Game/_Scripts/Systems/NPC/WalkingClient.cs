@@ -32,7 +32,7 @@ public class WalkingClient : Behaviour
     }
 
     /// <summary>Whether a walk to the point would be accepted, without starting it.</summary>
-    public bool CanReach(Vector3 destination) => CompletePath(destination) != null;
+    public bool CanReach(Vector3 destination) => agent != null && agent.CanReach(destination);
 
     NavMeshPath? CompletePath(Vector3 destination)
     {

@@ -39,14 +39,18 @@ public sealed class InstanceGroup
 /// Sorts a frame's shown renderers that are not merged into chunks: opaque moving parts (people,
 /// products, bands, cash, boxes) into one instance group per mesh, each instance with its own colours (a draw
 /// per colour cost more than the drawing itself on a software renderer), and transparent parts one by one,
-/// farthest first. Parts outside the view are skipped. Round parts only a few pixels across (a far person's
-/// limbs, eyes and hands) take the coarse mesh: the rasteriser's cost goes with triangles, and at that size
+/// farthest first. Parts outside the view are skipped. Round parts only a few pixels thick (a far person's
+/// limbs, eyes and hands, bottles) take the coarse mesh: the rasteriser's cost goes with triangles, and at that size
 /// the coarse facets are under a pixel deep. Nothing is allocated once the groups exist.
 /// </summary>
 public sealed class RenderBatches
 {
-    // Radius in pixels below which the coarse mesh's facets (1 - cos(π/8) of the radius) stay under 0.8 px.
-    internal const float CoarseBelowPixels = 10f;
+    // Sizes in pixels under which the coarse mesh's facets stay under 0.8 px: around its axis, 1 - cos(π/8) of
+    // the radius (8 slices); along it, for a sphere stretched into a limb, 1 - cos(π/12) of its longest half-axis
+    // (6 rings). A cylinder's straight side is exact at any length.
+    const float FacetPixels = 0.8f;
+    internal static readonly float CoarseAroundBelow = FacetPixels / (1f - MathF.Cos(MathF.PI / PrimitiveGeometry.CoarseSlices));
+    internal static readonly float CoarseAlongBelow = FacetPixels / (1f - MathF.Cos(MathF.PI / (2 * PrimitiveGeometry.CoarseRings)));
 
     readonly Dictionary<MeshKind, InstanceGroup> instanced = new();
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
@@ -76,20 +80,23 @@ public sealed class RenderBatches
                 transparent.Add((Vector3.DistanceSquared(world.Translation, eye), r));
                 continue;
             }
-            var kind = new MeshKind(r.Shape, PrimitiveGeometry.HasCoarse(r.Shape) && PixelRadius(world, eye, forward, focal) < CoarseBelowPixels);
+            var kind = new MeshKind(r.Shape, PrimitiveGeometry.HasCoarse(r.Shape) && LooksTheSameCoarse(r.Shape, world, eye, forward, focal));
             if (!instanced.TryGetValue(kind, out var group)) instanced[kind] = group = new InstanceGroup();
             group.Add(WorldSpace.ToRaylib(world), material.Color, material.Emission);
         }
         transparent.Sort(FarthestFirst);
     }
 
-    // The unit mesh's half width along its longest axis, as seen at its depth.
-    static float PixelRadius(in Matrix4x4 world, Vector3 eye, Vector3 forward, float focal)
+    // Whether the coarse mesh's facets stay under the limit, judged by the unit mesh's half sizes on screen at its depth.
+    static bool LooksTheSameCoarse(PrimitiveShape shape, in Matrix4x4 world, Vector3 eye, Vector3 forward, float focal)
     {
         var depth = Vector3.Dot(world.Translation - eye, forward);
-        if (depth <= 1e-3f) return float.MaxValue;
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        return 0.5f * MathF.Sqrt(scale) * focal / depth;
+        if (depth <= 1e-3f) return false;
+        var pixels = 0.5f * focal / depth;
+        float across = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length()) * pixels;
+        if (across >= CoarseAroundBelow) return false;
+        if (shape == PrimitiveShape.Cylinder) return true;
+        var along = new Vector3(world.M21, world.M22, world.M23).Length() * pixels;
+        return along < CoarseAlongBelow;
     }
 }

@@ -62,38 +62,29 @@ public class RenderBatchesTests
         Assert.Equal(new Vector4(0, 0, 1, 1), box2.Color);
     }
 
-    // The default camera (60° high) on 720 rows sees 1 m at 1 m as 623 px. A radius of 10 px is where the coarse mesh starts.
+    // The default camera (60° high) on 720 rows sees 1 m at 1 m as 623 px. The coarse mesh starts at a radius of
+    // 10.4 px around a part's axis and, for spheres and capsules, 23.4 px along it; a cylinder's length doesn't count.
     [Theory]
-    [InlineData(PrimitiveShape.Sphere, 0.03f, 5f, true)]      // an eye across the hall
-    [InlineData(PrimitiveShape.Sphere, 0.03f, 0.8f, false)]   // an eye up close: 12 px
-    [InlineData(PrimitiveShape.Capsule, 0.1f, 8f, true)]      // a far arm
-    [InlineData(PrimitiveShape.Cylinder, 0.05f, 2f, true)]
-    [InlineData(PrimitiveShape.Cylinder, 0.05f, 1f, false)]   // 16 px
-    [InlineData(PrimitiveShape.Box, 0.01f, 9f, false)]        // a box has no coarser mesh
-    public void RoundPartsOnlyAFewPixelsAcrossTakeTheCoarseMesh(PrimitiveShape shape, float size, float distance, bool coarse)
+    [InlineData(PrimitiveShape.Sphere, 0.03f, 0.03f, 5f, true)]      // an eye across the hall
+    [InlineData(PrimitiveShape.Sphere, 0.03f, 0.03f, 0.8f, false)]   // an eye up close: 12 px
+    [InlineData(PrimitiveShape.Capsule, 0.1f, 0.1f, 8f, true)]       // a far hand
+    [InlineData(PrimitiveShape.Capsule, 0.1f, 0.4f, 7f, true)]       // an arm 4.5 px thick and 18 px long
+    [InlineData(PrimitiveShape.Capsule, 0.1f, 0.4f, 5f, false)]      // 25 px long: the coarse rings would show
+    [InlineData(PrimitiveShape.Capsule, 0.02f, 1f, 3f, false)]       // 2 cm thick but 104 px long
+    [InlineData(PrimitiveShape.Cylinder, 0.05f, 0.05f, 2f, true)]
+    [InlineData(PrimitiveShape.Cylinder, 0.05f, 0.05f, 1f, false)]   // 16 px
+    [InlineData(PrimitiveShape.Cylinder, 0.06f, 0.25f, 3f, true)]    // a bottle, 6 px round whatever its height
+    [InlineData(PrimitiveShape.Box, 0.01f, 0.01f, 9f, false)]        // a box has no coarser mesh
+    public void RoundPartsOnlyAFewPixelsAcrossTakeTheCoarseMesh(PrimitiveShape shape, float thickness, float length, float distance, bool coarse)
     {
         var ctx = DesktopCollection.NewContext();
         var camera = new GameObject("eye").AddComponent<Camera>();
         var part = Renderer(new Vector3(0.2f, 0, distance), Red, shape: shape);
-        part.Transform.LocalScale = new Vector3(size, size, size);
+        part.Transform.LocalScale = new Vector3(thickness, length, thickness);
         var batches = new RenderBatches();
         batches.Sort(ctx.Scene.Registries.Renderers, camera, ScreenHeight, Frustum.Of(camera, 16f / 9f));
 
         var group = Assert.Single(batches.Instanced, g => g.Value.Count > 0);
         Assert.Equal(new MeshKind(shape, coarse), group.Key);
-    }
-
-    [Fact]
-    public void ALongThinPartIsJudgedByItsLongestSide()
-    {
-        var ctx = DesktopCollection.NewContext();
-        var camera = new GameObject("eye").AddComponent<Camera>();
-        // 2 cm thick (coarse on its own) but 1 m long: 100 px along, where the coarse facets would show.
-        var bar = Renderer(new Vector3(0, 0, 3), Red, shape: PrimitiveShape.Capsule);
-        bar.Transform.LocalScale = new Vector3(0.02f, 1f, 0.02f);
-        var batches = new RenderBatches();
-        batches.Sort(ctx.Scene.Registries.Renderers, camera, ScreenHeight, Frustum.Of(camera, 16f / 9f));
-
-        Assert.Equal(new MeshKind(PrimitiveShape.Capsule, false), Assert.Single(batches.Instanced, g => g.Value.Count > 0).Key);
     }
 }

@@ -91,6 +91,7 @@ static class ShopEntryTemplates
         var rows = UIFactory.Node(tile, "Products").Fill(left: 24, right: 220, bottom: 16, top: 164);
         var layout = rows.AddComponent<VerticalLayout>();
         layout.Spacing = 2;
+        rows.AddComponent<_Scripts.UI.Utils.SharedFontSize>();
         var buy = LabelledButton(tile, "AddToCartButton", HudStyle.Confirm, A.BottomRight, new(-110, 60), new(180, 84), "UI_PURCHASE");
         var owned = Line(tile, "Owned", 32, TextAnchor.Center, A.BottomRight, new(-110, 60), new(180, 84), bold: true, color: HudStyle.Confirm);
         owned.Value = "UI_PURCHASED";

@@ -18,6 +18,7 @@ public class BaseProductEntry : Behaviour
     protected int currentAmount = 1;
     protected GeneralProduct currentProduct = null!;
     bool? shownLocked;
+    Locale? shownLocale;
 
     public GeneralProduct CurrentProduct => currentProduct;
     public int Amount => currentAmount;
@@ -35,14 +36,15 @@ public class BaseProductEntry : Behaviour
     {
         var locked = !currentProduct.IsUnlocked();
         shownLocked = locked;
+        shownLocale = LocalizationSystem.Current.SelectedLocale;
         ShowLocked(locked);
     }
 
     protected override void OnEnable()
     {
         LocalizationSystem.Current.SelectedLocaleChanged += LocaleChanged;
-        // A licence bought while this tab was closed must open the tile when the tab shows again.
-        if (shownLocked.HasValue && shownLocked != !currentProduct.IsUnlocked()) UpdateData();
+        // A licence bought, or the language changed, while this tab was closed shows when the tab opens again.
+        if (shownLocked.HasValue && (shownLocked != !currentProduct.IsUnlocked() || shownLocale != LocalizationSystem.Current.SelectedLocale)) UpdateData();
     }
 
     protected override void OnDisable() => LocalizationSystem.Current.SelectedLocaleChanged -= LocaleChanged;

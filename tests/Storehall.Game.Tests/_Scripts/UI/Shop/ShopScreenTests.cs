@@ -1,3 +1,4 @@
+using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.UI.Screens;
@@ -74,5 +75,35 @@ public class ShopScreenTests
         Assert.Equal("$" + dollars.CurrencyAmount, dollars.Amount.PlainText);
         Assert.Equal(new Storehall.Engine.Color(0, 1, 0, 1), dollars.Amount.Color);
         Assert.Equal("<sprite index=1> " + premium.CurrencyAmount, premium.Amount.Value);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public void TheRowsOfALicenceTileShareOneFontSizeInTheLanguageJustChosen(string locale)
+    {
+        using var shop = new ShopGame();
+        shop.Game.SelectLocale(locale);
+        shop.Host.Run(0.5f);
+        shop.OpenComputer();
+        shop.Shop.ForceTab(1);
+        for (int i = 0; i < 3; i++)
+        {
+            UISystem.Current.UpdateLayout();
+            shop.Host.Run(0.05f);
+        }
+        UISystem.Current.UpdateLayout();
+
+        var tiles = shop.Shop.LicenseStoreView.GameObject.GetComponentsInChildren<LicenseStoreEntry>();
+        Assert.NotEmpty(tiles);
+        foreach (var tile in tiles)
+        {
+            var sizes = tile.ProductsParent.GameObject.GetComponentsInChildren<Text>().Select(t => t.Layout().FontSize).Distinct().ToList();
+            Assert.True(sizes.Count <= 1, $"{tile.License.GetName()} mixes sizes {string.Join(", ", sizes)} in {locale}");
+            var first = (ProductData)tile.License.LicensedProducts[0];
+            // Switched while the tab was closed: the tile still reads in the new language.
+            Assert.EndsWith(LocalizationManager.GetLocalizedString(first.ProductClassName), tile.ProductsParent.GameObject.GetComponentsInChildren<Text>()[0].PlainText);
+        }
     }
 }

@@ -104,11 +104,17 @@ public class GameTimeManager : Singleton<GameTimeManager>, ISavable
     /// <summary>Sets the engine's time scale, which multiplies the frame time of the whole game.</summary>
     public void SetTimeScale(float scale) => Time.TimeScale = scale;
 
-    void RaiseProgress()
+    /// <summary>How far the day has gone, as the progress event gives it.</summary>
+    public float DayProgress
     {
-        var (start, end) = DayTimes;
-        OnDayTimeChanged((CurrentTime - start) / (end - start));
+        get
+        {
+            var (start, end) = DayTimes;
+            return (CurrentTime - start) / (end - start);
+        }
     }
+
+    void RaiseProgress() => OnDayTimeChanged(DayProgress);
 
     public void ChangeDayState(DayStateType state, bool save = true)
     {

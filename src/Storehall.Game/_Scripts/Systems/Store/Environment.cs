@@ -36,7 +36,10 @@ public partial class Environment : Singleton<Environment>, ISavable
 
     protected override void Start()
     {
-        GameTimeManager.Instance!.OnDayTimeChanged += UpdateToTime;
+        var clock = GameTimeManager.Instance!;
+        clock.OnDayTimeChanged += UpdateToTime;
+        // A game restored at night has a standing clock that raised its progress before we listened.
+        UpdateToTime(clock.DayProgress);
         FurnitureManager.Instance!.OnNewFurniturePlaced += OnNewFurniturePlaced;
         var interaction = InteractionSystem.Instance!;
         interaction.OnObjectGrabbed += OnGrabbedGet;

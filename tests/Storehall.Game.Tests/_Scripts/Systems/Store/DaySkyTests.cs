@@ -1,6 +1,10 @@
 using _Scripts.Systems.Store;
 using Storehall.Engine;
+using _Scripts.Managers;
+using _Scripts.Storage;
 using Storehall.Game.Tests._Scripts.UI;
+using Storehall.Game.Tests._Scripts.Utility;
+using Environment = _Scripts.Systems.Store.Environment;
 
 namespace Storehall.Game.Tests._Scripts.Systems.Store;
 
@@ -25,5 +29,24 @@ public class DaySkyTests
         Assert.Equal(r, sky.R, 2);
         Assert.Equal(g, sky.G, 2);
         Assert.Equal(b, sky.B, 2);
+    }
+
+    [Fact]
+    public void AGameSavedAtNightComesBackDarkWithTheClockStandingStill()
+    {
+        using var folder = new TempDataFolder();
+        var first = TestHosts.NewHost(TestHosts.Options(folder));
+        first.Run(0.5f);
+        var end = GameManager.Instance!.GetGameData().GetDayTimesData().end;
+        GameTimeManager.Instance!.CurrentTime = end - 1;
+        first.Run(0.5f);
+        Assert.Equal(DayStateType.Night, GameTimeManager.Instance.CurrentDayState);
+        DataSaver.Instance!.SaveData();
+
+        var second = TestHosts.NewHost(TestHosts.Options(folder));
+        second.Run(0.5f);
+        Assert.Equal(DayStateType.Night, GameTimeManager.Instance!.CurrentDayState);
+        Assert.Equal(0f, Environment.Instance!.MainLight!.Intensity, 3);
+        Assert.Equal(DaySky.Stops[0].Sky, Camera.Main!.Background);
     }
 }

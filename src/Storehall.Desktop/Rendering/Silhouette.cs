@@ -63,7 +63,7 @@ public static class Silhouette
             points.CopyTo(hull);
             return count;
         }
-        points.Sort(ByXThenY.Instance);
+        points.Sort(ByXThenY);
         // Andrew's monotone chain: one side left to right, then the other back, each kept turning one way.
         int size = 0;
         for (int i = 0; i < count; i++)
@@ -119,9 +119,6 @@ public static class Silhouette
 
     static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
-    sealed class ByXThenY : IComparer<Vector2>
-    {
-        public static readonly ByXThenY Instance = new();
-        public int Compare(Vector2 a, Vector2 b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y);
-    }
+    // A delegate kept once: sorting through a comparer object makes a new one on every call.
+    static readonly Comparison<Vector2> ByXThenY = (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y);
 }

@@ -56,6 +56,28 @@ public class SilhouetteTests
         Assert.All(hull, p => Assert.True(p.X > Screen.X / 2 && float.IsFinite(p.Y), $"{p}"));
     }
 
+    [Fact]
+    public void FindingAndGrowingAHullAllocatesNothing()
+    {
+        // Drawn for every part of the focused object each frame.
+        var mesh = PrimitiveGeometry.For(PrimitiveShape.Sphere);
+        var points = new Vector2[Silhouette.ProjectedRoom(mesh)];
+        var hull = new Vector2[points.Length + 1];
+        var grown = new Vector2[Silhouette.GrownRoom(hull.Length)];
+        var toClip = Matrix4x4.CreateTranslation(0.3f, 0, -3f) * View;
+        void Outline()
+        {
+            var count = Silhouette.Project(mesh, toClip, Near, Screen, points);
+            count = Silhouette.Hull(points.AsSpan(0, count), hull);
+            Silhouette.Grow(hull.AsSpan(0, count), Width, grown);
+        }
+        Outline();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Outline();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public static TheoryData<Vector2[], int> HullCases => new()
     {
         // A square with a point inside, a repeated corner and one on an edge.

@@ -119,6 +119,6 @@ public static class Silhouette
 
     static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
-    // A delegate kept once: sorting through a comparer object makes a new one on every call.
+    // A kept delegate: sorting a span with a comparer object makes a new delegate on every call.
     static readonly Comparison<Vector2> ByXThenY = (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y);
 }

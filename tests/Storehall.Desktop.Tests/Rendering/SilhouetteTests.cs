@@ -56,28 +56,6 @@ public class SilhouetteTests
         Assert.All(hull, p => Assert.True(p.X > Screen.X / 2 && float.IsFinite(p.Y), $"{p}"));
     }
 
-    [Fact]
-    public void FindingAndGrowingAHullAllocatesNothing()
-    {
-        // Drawn for every part of the focused object each frame.
-        var mesh = PrimitiveGeometry.For(PrimitiveShape.Sphere);
-        var points = new Vector2[Silhouette.ProjectedRoom(mesh)];
-        var hull = new Vector2[points.Length + 1];
-        var grown = new Vector2[Silhouette.GrownRoom(hull.Length)];
-        var toClip = Matrix4x4.CreateTranslation(0.3f, 0, -3f) * View;
-        void Outline()
-        {
-            var count = Silhouette.Project(mesh, toClip, Near, Screen, points);
-            count = Silhouette.Hull(points.AsSpan(0, count), hull);
-            Silhouette.Grow(hull.AsSpan(0, count), Width, grown);
-        }
-        Outline();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Outline();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
     public static TheoryData<Vector2[], int> HullCases => new()
     {
         // A square with a point inside, a repeated corner and one on an edge.
@@ -96,6 +74,24 @@ public class SilhouetteTests
 
         Assert.Equal(corners, count);
         if (count >= 3) Assert.True(Area(hull[..count]) > 0, "the outward normals assume positive area");
+    }
+
+    [Fact]
+    public void FindingAndGrowingAHullAllocatesNothing()
+    {
+        // The outline runs these for every part of the focused object each frame.
+        var mesh = PrimitiveGeometry.For(PrimitiveShape.Box);
+        var points = new Vector2[Silhouette.ProjectedRoom(mesh)];
+        var hull = new Vector2[points.Length + 1];
+        var grown = new Vector2[Silhouette.GrownRoom(hull.Length)];
+        var toClip = Matrix4x4.CreateTranslation(0, 0, -5f) * View;
+        void Outline() => Silhouette.Grow(hull.AsSpan(0, Silhouette.Hull(points.AsSpan(0, Silhouette.Project(mesh, toClip, Near, Screen, points)), hull)), Width, grown);
+        Outline();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Outline();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     static float Area(Vector2[] polygon)

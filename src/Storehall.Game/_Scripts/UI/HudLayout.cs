@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Scripts.Systems.Interaction;
 using _Scripts.UI.Screens;
 using Storehall.Engine;
 using Storehall.Engine.UI;
@@ -9,7 +10,8 @@ namespace _Scripts.UI;
 /// Keeps the heads-up display free of overlaps from portrait to ultra-wide windows. The top bar is one row
 /// when the level bar fits between the counters and the calendar, else the level bar takes a second row;
 /// the tutorial panel sits under the bar on the left, and the lesson page and the notices stack in the
-/// middle, below the tutorial panel whenever they would reach into it. While the shop is open during the
+/// middle, below the tutorial panel whenever they would reach into it; at a register, whose amount to pay
+/// shows at the top middle, they stack up from the hint line instead. While the shop is open during the
 /// tutorial, its card starts under the panel and the panel shows over the shop's dimming, so the step
 /// being taught stays readable.
 /// </summary>
@@ -20,6 +22,8 @@ public class HudLayout : Behaviour
     const float CountersRight = Margin + 400 + 240, RightGroupWidth = 340 + 24 + 104 + Margin;
     const float LevelWidth = 560, TutorialWidth = 640, TutorialHeight = 150;
     const float LessonWidth = 1000, LessonHeight = 140, NoticeHeight = 96;
+    /// <summary>The top of the interaction hint line, from the bottom edge.</summary>
+    const float HintLineTop = 76 + 80 / 2;
 
     public Canvas Canvas = null!;
     public UIRect StoreLevel = null!;
@@ -69,9 +73,21 @@ public class HudLayout : Behaviour
         bool reachesTutorial = width / 2 - LessonWidth / 2 < Margin + TutorialWidth + Gap;
         if (TutorialScreen.IsVisible() && reachesTutorial) middleTop += TutorialHeight + Gap;
 
-        foreach (var page in LessonPages) page.AnchoredPosition = page.AnchoredPosition with { Y = -(middleTop + LessonHeight / 2) };
-        if (LessonScreen.IsVisible()) middleTop += LessonHeight + Gap;
-        Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = -(middleTop + NoticeHeight / 2) };
+        // At a register the top middle shows the amount to pay: the lesson and the notices stack up from the hint line instead.
+        if (InteractionSystem.Instance?.CurrentCheckout != null)
+        {
+            float height = UISystem.Current.ScreenSize.Y / Canvas.ScaleFactor;
+            float bottom = height - (HintLineTop + Gap);
+            foreach (var page in LessonPages) page.AnchoredPosition = page.AnchoredPosition with { Y = -(bottom - LessonHeight / 2) };
+            if (LessonScreen.IsVisible()) bottom -= LessonHeight + Gap;
+            Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = -(bottom - NoticeHeight / 2) };
+        }
+        else
+        {
+            foreach (var page in LessonPages) page.AnchoredPosition = page.AnchoredPosition with { Y = -(middleTop + LessonHeight / 2) };
+            if (LessonScreen.IsVisible()) middleTop += LessonHeight + Gap;
+            Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = -(middleTop + NoticeHeight / 2) };
+        }
 
         ArrangeShop(barBottom + Gap + TutorialHeight + Gap);
     }

@@ -91,4 +91,45 @@ public class HudLayoutTests
         Assert.Equal(fullSize, card.SizeDelta);
         Assert.Equal(fullPosition, card.AnchoredPosition);
     }
+
+    /// <summary>Where a world point shows on screen from the camera (pixels, origin bottom-left), the inverse of its rays.</summary>
+    static Vector2 OnScreen(Storehall.Engine.Camera camera, Vector3 point, Vector2 screen)
+    {
+        var local = camera.Transform.InverseTransformPoint(point);
+        var tan = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        return new Vector2((local.X / local.Z / (tan * screen.X / screen.Y) + 1f) * screen.X / 2f, (local.Y / local.Z / tan + 1f) * screen.Y / 2f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void AtTheRegisterTheLessonAndNoticesLeaveTheAmountToPayInView(int width, int height)
+    {
+        using var game = new StartedGame();
+        var screen = new Vector2(width, height);
+        UISystem.Current.ScreenSize = screen;
+        var register = global::_Scripts.Systems.Store.Environment.Instance!.Storehall.GetCheckouts()[0];
+        register.OnInteraction(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!);
+        game.UI.ControlsTutorialScreen.Show();
+        game.UI.EnqueueMessage("Esc frees the cursor", 10);
+        game.Host.Run(1.5f);
+
+        var display = register.Transform.Find("DisplayScreen")!;
+        var camera = Storehall.Engine.Camera.Main!;
+        var corners = new[] { -1f, 1f }.SelectMany(x => new[] { -1f, 1f }.Select(y =>
+            OnScreen(camera, display.TransformPoint(new Vector3(x * 0.5f, y * 0.5f, 0f)), screen))).ToList();
+        var amount = new ScreenRect(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X) - corners.Min(c => c.X), corners.Max(c => c.Y) - corners.Min(c => c.Y));
+        Assert.True(amount.Y > screen.Y / 2 && amount.YMax < screen.Y, $"the display {amount} is not in the upper half of the view");
+
+        var shown = Shown(game, ["UI/ControlsTutorial/Drag", "UI/ControlsTutorial/Move", "UI/TimedMessage/Root", "UI/Tutorial/Content", "UI/Hint/InteractionHint"]);
+        Assert.Contains(shown, s => s.Path == "UI/TimedMessage/Root");
+        Assert.Contains(shown, s => s.Path.StartsWith("UI/ControlsTutorial"));
+        foreach (var (path, r) in shown.Where(s => s.Path != "UI/Tutorial/Content"))
+        {
+            var overlap = r.Intersect(amount);
+            Assert.True(overlap.Width <= 0.5f || overlap.Height <= 0.5f, $"{path} {r} covers the amount to pay {amount} at {screen}");
+        }
+        AssertApart(shown.Where(s => s.Path != "UI/Tutorial/Content").ToList(), screen);
+    }
 }

@@ -26,8 +26,8 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            // Asked for every collider on every fixed step; the answer changes only with the scene's structure.
-            var version = GameObject.Scene.StructureVersion;
+            // Asked for every collider on every fixed step; the answer changes only with the scene's bodies and hierarchy.
+            var version = GameObject.Scene.BodyVersion;
             if (attachedVersion != version)
             {
                 attachedRigidbody = GetComponentInParent<Rigidbody>() is { IsActiveAndEnabled: true } rb ? rb : null;

@@ -16,7 +16,7 @@ public abstract class Behaviour : Component
         {
             if (enabledSelf == value) return;
             enabledSelf = value;
-            GameObject.Scene.StructureChanged();
+            GameObject.Scene.StructureChanged(this);
             GameObject.Scene.RefreshEnabled(this);
         }
     }

@@ -58,7 +58,7 @@ public sealed class GameObject : SceneObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         components.Add(component);
-        Scene.StructureChanged();
+        Scene.StructureChanged(component);
         Scene.Registries.Added(component);
         if (component is Behaviour b) Scene.OnBehaviourAdded(b);
         return component;
@@ -136,7 +136,7 @@ public sealed class GameObject : SceneObject
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
-        Scene.StructureChanged();
+        Scene.StructureChanged(c);
         Scene.Registries.Removed(c);
     }
 

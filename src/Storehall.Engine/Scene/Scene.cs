@@ -82,7 +82,18 @@ public sealed class Scene
     /// </summary>
     internal int StructureVersion { get; private set; }
 
-    internal void StructureChanged() => StructureVersion++;
+    /// <summary>
+    /// Bumped only by what can change which rigid body a collider moves with: a body added, removed, enabled,
+    /// disabled or destroyed, and objects activated, reparented or destroyed. Other components come and go far more
+    /// often (people's labels, effects), and each collider would look for its body again after every one.
+    /// </summary>
+    internal int BodyVersion { get; private set; }
+
+    internal void StructureChanged(Component changed)
+    {
+        StructureVersion++;
+        if (changed is Rigidbody) BodyVersion++;
+    }
 
     /// <summary>When false, fixed steps are left to explicit <see cref="Simulate"/> calls.</summary>
     public bool AutoSimulation { get; set; } = true;
@@ -325,6 +336,7 @@ public sealed class Scene
     {
         root.RefreshActiveInHierarchy();
         StructureVersion++;
+        BodyVersion++;
         foreach (var b in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
             RefreshEnabled(b);
     }
@@ -332,7 +344,7 @@ public sealed class Scene
     internal void QueueDestroy(Component c)
     {
         destroyQueue.Add(c);
-        StructureVersion++;
+        StructureChanged(c);
     }
 
     internal void DestroyTree(GameObject go)
@@ -342,6 +354,7 @@ public sealed class Scene
         go.IsAlive = false;
         go.RefreshActiveInHierarchy();
         StructureVersion++;
+        BodyVersion++;
         hasDeadObjects = true;
         foreach (var c in go.Components)
         {

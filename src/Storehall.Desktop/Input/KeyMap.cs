@@ -17,7 +17,7 @@ internal static class KeyMap
             (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
             (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.LeftShift, KeyboardKey.LeftShift),
             (Key.LeftCtrl, KeyboardKey.LeftControl), (Key.UpArrow, KeyboardKey.Up), (Key.DownArrow, KeyboardKey.Down),
-            (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right),
+            (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right), (Key.Period, KeyboardKey.Period),
         ]);
         return list.ToArray();
     }

@@ -50,13 +50,14 @@ public class TerminalScreen : BaseUIScreen
         }
     }
 
-    /// <summary>The digits, Backspace and Enter work the keypad while it is up.</summary>
+    /// <summary>The digits, the point, Backspace and Enter work the keypad while it is up.</summary>
     protected override void Update()
     {
         if (!IsVisible()) return;
         var keyboard = Input.Keyboard;
         for (var key = Key.Digit0; key <= Key.Digit9; key++)
             if (keyboard.WasPressedThisFrame(key)) Press(TerminalButtonType.NUMBER, key - Key.Digit0);
+        if (keyboard.WasPressedThisFrame(Key.Period)) Press(TerminalButtonType.DOT, 0);
         if (keyboard.WasPressedThisFrame(Key.Backspace)) Press(TerminalButtonType.BACKSPACE, 0);
         if (keyboard.WasPressedThisFrame(Key.Enter)) ConfirmPayment();
     }

@@ -31,18 +31,18 @@ public class TerminalScreenTests
     }
 
     [Fact]
-    public void Digit_backspace_and_enter_keys_work_the_keypad_and_leave_the_game_speed_alone()
+    public void Digit_point_backspace_and_enter_keys_work_the_keypad_and_leave_the_game_speed_alone()
     {
         using var game = new StartedGame();
         game.UI.ShowTerminal();
-        foreach (var key in new[] { Key.Digit1, Key.Digit2, Key.Digit3, Key.Backspace, Key.Enter })
+        foreach (var key in new[] { Key.Digit1, Key.Period, Key.Digit2, Key.Digit3, Key.Backspace, Key.Enter })
         {
             Input.Keyboard.SetKey(key, true);
             game.Host.Tick(0.02f);
             Input.Keyboard.SetKey(key, false);
             game.Host.Tick(0.02f);
         }
-        Assert.Equal("12", game.UI.TerminalScreen.CurrentValue);
+        Assert.Equal("1.2", game.UI.TerminalScreen.CurrentValue);
         Assert.Equal(1f, Time.TimeScale);
     }
 

@@ -95,6 +95,7 @@ renderer.Dispose();
 Raylib.CloseWindow();
 
 Console.WriteLine($"full store{(without.Length > 0 ? " without " + string.Join(',', without) : "")}: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks and {instancedTriangles} instanced triangles drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
+Tally(host.Scene);
 Report("empty scene", emptyTimes);
 Report("full store ", storeTimes);
 Console.WriteLine($"store frame on average: tick {stages[0] / frames:0.00} ms, scene {stages[1] / frames:0.00} ms, HUD {stages[2] / frames:0.00} ms, present {stages[3] / frames:0.00} ms");
@@ -139,4 +140,29 @@ static int OpenAllSections(Scene scene)
     foreach (var look in looks) look.SetBought(true);
     foreach (var wall in scene.Objects.Where(o => o.Name == "Expansion Wall").ToList()) wall.SetActive(false);
     return looks.Count;
+}
+
+// Where the triangles are: the shown parts by what they belong to and how they are drawn, counted at full
+// detail (far round parts draw coarser), largest first.
+static void Tally(Scene scene)
+{
+    var counts = new Dictionary<string, (int Parts, int Triangles)>();
+    foreach (var r in scene.Registries.Renderers.Shown)
+    {
+        string kind = "hall/other";
+        for (var t = r.Transform; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.GetComponent<_Scripts.Systems.NPC.StoreClient>() != null) { kind = "people"; break; }
+            if (go.GetComponent<_Scripts.Systems.Store.Checkout.PriceLabel>() != null) { kind = "labels"; break; }
+            if (go.GetComponent<_Scripts.Systems.Store.Checkout.ShopProduct>() != null) { kind = "products"; break; }
+            if (go.GetComponent<_Scripts.Systems.Store.GymMachines.GymMachine>() != null) { kind = "machines"; break; }
+            if (go.GetComponent<_Scripts.Systems.Store.Furniture.Cupboard>() != null) { kind = "cupboards"; break; }
+        }
+        kind += StaticChunks.Merges(r) ? " (chunk)" : r.Material.Transparent ? " (glass)" : " (instanced)";
+        var tris = PrimitiveGeometry.For(r.Shape).Indices.Length / 3;
+        counts.TryGetValue(kind, out var c);
+        counts[kind] = (c.Parts + 1, c.Triangles + tris);
+    }
+    foreach (var (k, c) in counts.OrderByDescending(c => c.Value.Triangles)) Console.WriteLine($"  {k}: {c.Parts} parts, {c.Triangles} triangles");
 }

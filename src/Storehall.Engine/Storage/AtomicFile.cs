@@ -73,6 +73,14 @@ public static class AtomicFile
     static string TempFor(string path) =>
         Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
 
+    /// <summary>Deletes the file and the spare copy its writes keep beside it, so a cleared file leaves no old content behind.</summary>
+    public static void Delete(string path)
+    {
+        path = Path.GetFullPath(path);
+        File.Delete(path);
+        File.Delete(SpareFor(path));
+    }
+
     // Holds an older content of the file, never read; a torn one is harmless and is written over in full.
     static string SpareFor(string path) => Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + ".spare");
 

@@ -66,6 +66,23 @@ public class AtomicFileTests
         Directory.Delete(folder, true);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADeleteTakesTheSpareWithTheFile(bool swap) => WithSwap(swap, () =>
+    {
+        var folder = NewFolder();
+        var path = Path.Combine(folder, "slot");
+        AtomicFile.WriteAllText(path, "first");
+        AtomicFile.WriteAllText(path, "second");
+
+        AtomicFile.Delete(path);
+        AtomicFile.Delete(Path.Combine(folder, "never-written"));
+
+        Assert.Empty(Directory.GetFiles(folder));
+        Directory.Delete(folder, true);
+    });
+
     [Fact]
     public void AWriterHoldingTheSpareDoesNotBlockAnother()
     {

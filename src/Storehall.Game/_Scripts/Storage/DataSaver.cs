@@ -304,10 +304,9 @@ public partial class DataSaver : Singleton<DataSaver>
     {
         foreach (var name in saveNames)
         {
-            var path = Path.Combine(Application.PersistentDataPath, name);
             try
             {
-                if (File.Exists(path)) File.Delete(path);
+                AtomicFile.Delete(Path.Combine(Application.PersistentDataPath, name));
             }
             catch (Exception e)
             {

@@ -39,7 +39,7 @@ public sealed class InstanceGroup
 /// Sorts a frame's shown renderers that are not merged into chunks: opaque moving parts (people,
 /// products, bands, cash, boxes) into one instance group per mesh, each instance with its own colours (a draw
 /// per colour cost more than the drawing itself on a software renderer), and transparent parts one by one,
-/// farthest first. Parts outside the view are skipped. Round parts only a few pixels thick (a far person's
+/// farthest first. Parts outside the view, or wholly behind a wall or cupboard, are skipped. Round parts only a few pixels thick (a far person's
 /// limbs, eyes and hands, bottles) take the coarse mesh: the rasteriser's cost goes with triangles, and at that size
 /// the coarse facets are under a pixel deep. Nothing is allocated once the groups exist.
 /// </summary>
@@ -62,7 +62,7 @@ public sealed class RenderBatches
     public MeshRenderer Transparent(int index) => transparent[index].Renderer;
 
     /// <summary>Sorts the renderers seen by the camera (game space) on a screen of the given height in pixels.</summary>
-    public void Sort(ComponentRegistry<MeshRenderer> renderers, Camera camera, float screenHeight, in Frustum view)
+    public void Sort(ComponentRegistry<MeshRenderer> renderers, Camera camera, float screenHeight, in Frustum view, Occluders? occluders = null)
     {
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -73,7 +73,8 @@ public sealed class RenderBatches
         {
             if (StaticChunks.Merges(r)) continue;
             var world = r.Transform.LocalToWorld;
-            if (!view.Sees(StaticChunks.UnitBounds(r.Shape), world)) continue;
+            var bounds = StaticChunks.UnitBounds(r.Shape);
+            if (!view.Sees(bounds, world) || occluders?.Hides(bounds, world) == true) continue;
             var material = r.Material;
             if (material.Transparent)
             {

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<MeshKind, InstanceBuffer> instanceBuffers = new();
     readonly OutlineRenderer outlines = new();
     readonly LowResolutionTarget lowResolution = new();
+    readonly Occluders occluders = new();
     readonly UiFonts? fonts;
 
     /// <summary>World texts need the fonts; without them (a bench of meshes only) none are drawn.</summary>
@@ -32,6 +33,8 @@ public sealed class SceneRenderer : IDisposable
     public int ChunksDrawn { get; private set; }
     /// <summary>Triangles drawn instanced in the last frame (people, products and the like), for benchmarks.</summary>
     public int InstancedTriangles { get; private set; }
+    /// <summary>Skips what stands wholly behind a wall or cupboard; off only to measure what it saves.</summary>
+    public bool CullHidden { get; set; } = true;
 
     /// <summary>The lowest quality level draws the hall at half resolution, scaled up; the outline stays sharp.</summary>
     public void Draw(Engine.Scene scene, int qualityLevel)
@@ -59,6 +62,8 @@ public sealed class SceneRenderer : IDisposable
         var frustum = Frustum.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()));
         chunks.Update(registries.Renderers);
         RebuildDirtyChunks();
+        var hiders = CullHidden ? occluders : null;
+        hiders?.Gather(chunks.Chunks, camera);
         shader.SetLight(registries.MainLight);
 
         Raylib.BeginMode3D(view);
@@ -70,14 +75,14 @@ public sealed class SceneRenderer : IDisposable
             var built = ChunkMeshes.Of(chunk);
             if (built.Meshes.Count == 0) continue;
             var model = chunk.LocalToWorld;
-            if (!frustum.Sees(built.Bounds, model)) continue;
+            if (!frustum.Sees(built.Bounds, model) || hiders?.Hides(built.Bounds, model) == true) continue;
             ChunksDrawn++;
             var raylibModel = WorldSpace.ToRaylib(model);
             foreach (var mesh in built.Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
         }
         // The hall's pixels are most of the frame's: rasterised while the moving parts are sorted and sent.
         Rasteriser.Start();
-        batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum);
+        batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum, hiders);
         InstancedTriangles = 0;
         foreach (var (kind, group) in batches.Instanced)
         {

@@ -81,7 +81,8 @@ public static class PaymentScreensTemplate
         var screen = view.AddComponent<TerminalScreen>();
         var panel = UIFactory.Panel(view, "Panel", new Color(0.12f, 0.13f, 0.17f, 0.98f), 44);
         panel.OutlineColor = new Color(1, 1, 1, 0.1f);
-        panel.GameObject.PlaceCentered(UIRect.Anchors.Right, new(-340, -40), new(580, 900));
+        // Under the top bar, so the settings gear stays clear of it.
+        panel.GameObject.PlaceCentered(UIRect.Anchors.Right, new(-340, -66), new(580, 900));
         view.GetComponent<AnimatedView>()!.GrowTarget = panel.Rect;
         var card = panel.GameObject;
         var title = Localized(card, "Title", "HINT_ENTER_PAYMENT", 30, TextAnchor.Center, color: HudStyle.SoftText);

@@ -132,4 +132,18 @@ public class HudLayoutTests
         }
         AssertApart(shown.Where(s => s.Path != "UI/Tutorial/Content").ToList(), screen);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheCardTerminalStaysUnderTheTopBar(int width, int height)
+    {
+        using var game = new StartedGame();
+        var screen = new Vector2(width, height);
+        UISystem.Current.ScreenSize = screen;
+        game.UI.ShowTerminal();
+        game.Host.Run(1f);
+
+        AssertApart(Shown(game, TopBar.Append("UI/Terminal/Panel")), screen);
+    }
 }

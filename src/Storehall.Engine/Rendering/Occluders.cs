@@ -12,8 +12,8 @@ public sealed class Occluders
 {
     /// <summary>A face must be at least this long on both sides (metres) to count: smaller ones rarely hide a whole part.</summary>
     public const float MinSide = 0.6f;
-    /// <summary>Only the faces covering most of the screen are tried, so a test stays a few checks.</summary>
-    public const int MaxKept = 12;
+    /// <summary>Only the faces covering most of the screen are tried: past about 30 the bench view hides nothing more.</summary>
+    public const int MaxKept = 32;
     // Screen units are half the screen's height; the face is shrunk by this (about two pixels at 720 lines) so a
     // part that only touches its edge is drawn.
     const float Margin = 0.006f;

@@ -13,8 +13,8 @@ using _Scripts.Tutorial;
 using _Scripts.UI.StoreEntries;
 using Storehall.Engine;
 using Storehall.Engine.UI;
+using Storehall.Game.Tests._Scripts.Systems.NPC;
 using Storehall.Game.Tests._Scripts.UI;
-using Storehall.Templates.Checkout;
 using Environment = _Scripts.Systems.Store.Environment;
 using static Storehall.Game.Tests._Scripts.Tutorial.TutorialWorld;
 
@@ -233,16 +233,8 @@ public class WholeTutorialTests
             foreach (var client in ClientManager.Instance!.shoppingClients.ToList())
             {
                 if (client.checkout != register) continue;
-                if (client.gymBandObject is { CanInteract: true } band) band.OnInteraction(Interaction);
-                if (client.paymentObject is not { CanInteract: true } payment) continue;
-                payment.OnInteraction(Interaction);
-                game.Host.Run(0.1f);
-                if (client.currentCheckoutType == CheckoutType.Cash)
-                {
-                    register.AddMoreChange(MoneyTemplates.Bill(1), register.RequiredChange);
-                    register.ConfirmChange();
-                }
-                else register.TryPayWithCard(register.CurrentPayment);
+                PlayerAtRegister.TapBand(client);
+                if (PlayerAtRegister.IsPaymentHeldOut(client)) PlayerAtRegister.TakePayment(game, register, client);
             }
             if (game.Clock.CurrentDayState == DayStateType.Night && !ClientManager.Instance.HasShopingClients())
             {

@@ -2,11 +2,9 @@ using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.NPC;
-using _Scripts.Systems.Store.Checkout;
 using _Scripts.Systems.Store.GymMachines;
 using Storehall.Engine;
 using Storehall.Game.Tests._Scripts.UI;
-using Storehall.Templates.Checkout;
 using Environment = _Scripts.Systems.Store.Environment;
 
 namespace Storehall.Game.Tests._Scripts.Systems.NPC;
@@ -38,19 +36,12 @@ public class WholeDayTests
             {
                 seen.Add(client);
                 if (client.checkout != register) continue;
-                if (client.gymBandObject is { CanInteract: true } band) band.OnInteraction(interaction);
-                if (client.paymentObject is { CanInteract: true } payment)
+                PlayerAtRegister.TapBand(client);
+                if (PlayerAtRegister.IsPaymentHeldOut(client))
                 {
                     fees += client.UsedGymMachines.Sum(m => m.MyStorePrice);
                     payments++;
-                    payment.OnInteraction(interaction);
-                    game.Host.Run(0.1f);
-                    if (client.currentCheckoutType == CheckoutType.Cash)
-                    {
-                        register.AddMoreChange(MoneyTemplates.Bill(1), register.RequiredChange);
-                        register.ConfirmChange();
-                    }
-                    else register.TryPayWithCard(register.CurrentPayment);
+                    PlayerAtRegister.TakePayment(game, register, client);
                 }
             }
             nightOver = game.Clock.CurrentDayState == DayStateType.Night && !ClientManager.Instance.HasShopingClients();

@@ -13,7 +13,7 @@ using Camera = Storehall.Engine.Camera;
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
 var without = args.FirstOrDefault(a => a.StartsWith("without="))?["without=".Length..].Split(',') ?? [];
 var shot = args.FirstOrDefault(a => a.StartsWith("shot="))?["shot=".Length..];
-const int warmup = 60;
+const int warmup = 300;
 const float frameTime = 1f / 60f;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,7 +58,7 @@ var rebuilds = 0;
 // Where a store frame goes: the game's tick, the scene, the HUD, and presenting (which waits for the rasteriser).
 var stages = new double[4];
 var stageClock = new Stopwatch();
-var cpuBefore = ThreadCpu.Read();
+var cpuBefore = default(ThreadCpu.Reading);
 var storeTimes = Measure(frames, frame =>
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
@@ -81,7 +81,11 @@ var storeTimes = Measure(frames, frame =>
         stages[2] += hud - scene;
         stages[3] += stageClock.Elapsed.TotalMilliseconds - hud;
     }
-    if (frame == warmup) (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+    if (frame == warmup)
+    {
+        (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        cpuBefore = ThreadCpu.Read();
+    }
     if (frame >= warmup)
     {
         allocated[frame - warmup] = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -89,7 +93,7 @@ var storeTimes = Measure(frames, frame =>
     }
 });
 var cpuAfter = ThreadCpu.Read();
-var (mainCpu, rasterCpu) = ((cpuAfter.Main - cpuBefore.Main) * 1000 / (frames + warmup), (cpuAfter.Rasteriser - cpuBefore.Rasteriser) * 1000 / (frames + warmup));
+var (mainCpu, rasterCpu) = ((cpuAfter.Main - cpuBefore.Main) * 1000 / frames, (cpuAfter.Rasteriser - cpuBefore.Rasteriser) * 1000 / frames);
 var parts = 0;
 foreach (var _ in host.Scene.Registries.Renderers.Shown) parts++;
 var chunksDrawn = renderer.ChunksDrawn;
@@ -121,7 +125,8 @@ static List<double> Measure(int frames, Action<int> frame)
 {
     var times = new List<double>();
     var clock = new Stopwatch();
-    // The first frames upload meshes and warm the JIT.
+    // The first frames upload meshes; for a few seconds the runtime then recompiles the hot methods optimised in the
+    // background, and until it has the store's frames run up to a third slower.
     for (int i = 0; i < frames + warmup; i++)
     {
         clock.Restart();

@@ -19,7 +19,7 @@ public sealed class SceneRenderer : IDisposable
     readonly PrimitiveMeshes meshes = new();
     readonly StaticChunks chunks = new();
     readonly RenderBatches batches = new();
-    readonly Dictionary<MeshKind, InstanceBuffer> instanceBuffers = new();
+    readonly Dictionary<MeshKind, InstanceBatch> instanceBatches = new();
     readonly OutlineRenderer outlines = new();
     readonly LowResolutionTarget lowResolution = new();
     readonly Occluders occluders = new();
@@ -87,9 +87,9 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (kind, group) in batches.Instanced)
         {
             if (group.Count == 0) continue;
-            var mesh = meshes.Get(kind);
-            shader.DrawInstanced(mesh, group.Instances, BufferOf(kind));
-            InstancedTriangles += mesh.TriangleCount * group.Count;
+            var batch = BatchOf(kind);
+            batch.Draw(group.Instances, shader);
+            InstancedTriangles += batch.TrianglesPerInstance * group.Count;
         }
         for (int i = 0; i < batches.TransparentCount; i++)
         {
@@ -100,10 +100,10 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    InstanceBuffer BufferOf(MeshKind kind)
+    InstanceBatch BatchOf(MeshKind kind)
     {
-        if (!instanceBuffers.TryGetValue(kind, out var buffer)) instanceBuffers[kind] = buffer = new InstanceBuffer();
-        return buffer;
+        if (!instanceBatches.TryGetValue(kind, out var batch)) instanceBatches[kind] = batch = new InstanceBatch(PrimitiveGeometry.For(kind));
+        return batch;
     }
 
     void RebuildDirtyChunks()
@@ -139,7 +139,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var buffer in instanceBuffers.Values) buffer.Dispose();
+        foreach (var batch in instanceBatches.Values) batch.Dispose();
         lowResolution.Dispose();
         foreach (var chunk in chunks.Chunks) ChunkMeshes.Of(chunk).Unload();
         meshes.Dispose();

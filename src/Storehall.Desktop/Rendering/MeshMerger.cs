@@ -42,18 +42,26 @@ public static class MeshMerger
         {
             var part = chunk.Part(p);
             var unit = PrimitiveGeometry.For(part.Shape);
-            var model = WorldSpace.RaylibLocalToWorld(part.LocalToChunk);
-            var color = SceneRenderer.ToRaylib(part.Color);
             var glow = new Vector4(part.Emission.R, part.Emission.G, part.Emission.B, 0f);
             foreach (var i in unit.Indices) indices[x++] = (ushort)(v + i);
-            for (int i = 0; i < unit.Positions.Length; i++, v++)
-            {
-                positions[v] = Vector3.Transform(unit.Positions[i], model);
-                // As the lit shader turns normals: by the model's upper 3x3, then normalised.
-                normals[v] = Vector3.Normalize(Vector3.TransformNormal(unit.Normals[i], model));
-                colors[v] = color;
-                emission[v] = glow;
-            }
+            WriteVertices(unit, WorldSpace.RaylibLocalToWorld(part.LocalToChunk), SceneRenderer.ToRaylib(part.Color), glow,
+                positions[v..], normals[v..], colors[v..], emission[v..]);
+            v += unit.Positions.Length;
         }
+    }
+
+    /// <summary>One part's vertices: the unit mesh moved by the model (Raylib space, row vectors), in one colour and glow.</summary>
+    public static void WriteVertices(MeshData unit, in Matrix4x4 model, Raylib_cs.Color color, Vector4 glow,
+        Span<Vector3> positions, Span<Vector3> normals, Span<Raylib_cs.Color> colors, Span<Vector4> emission)
+    {
+        var source = unit.Positions;
+        for (int i = 0; i < source.Length; i++)
+        {
+            positions[i] = Vector3.Transform(source[i], model);
+            // As the lit shader turns normals: by the model's upper 3x3, then normalised.
+            normals[i] = Vector3.Normalize(Vector3.TransformNormal(unit.Normals[i], model));
+        }
+        colors[..source.Length].Fill(color);
+        emission[..source.Length].Fill(glow);
     }
 }

@@ -1,15 +1,13 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Storehall.Engine;
 
 namespace Storehall.Desktop.Rendering;
 
-/// <summary>One drawn instance as the instanced shader reads it: the Raylib-ready model matrix, colour and emission.</summary>
-[StructLayout(LayoutKind.Sequential)]
+/// <summary>One drawn instance as its vertices take it: the model matrix in Raylib's space (row vectors), colour and emission.</summary>
 public struct Instance
 {
     public Matrix4x4 Model;
-    public Vector4 Color;
+    public Raylib_cs.Color Color;
     public Vector4 Emission;
 }
 
@@ -29,7 +27,7 @@ public sealed class InstanceGroup
         instances[Count++] = new Instance
         {
             Model = model,
-            Color = new Vector4(color.R, color.G, color.B, color.A),
+            Color = SceneRenderer.ToRaylib(color),
             Emission = new Vector4(emission.R, emission.G, emission.B, 0f),
         };
     }
@@ -83,7 +81,7 @@ public sealed class RenderBatches
             }
             var kind = new MeshKind(r.Shape, PrimitiveGeometry.HasCoarse(r.Shape) && LooksTheSameCoarse(r.Shape, world, eye, forward, focal));
             if (!instanced.TryGetValue(kind, out var group)) instanced[kind] = group = new InstanceGroup();
-            group.Add(WorldSpace.ToRaylib(world), material.Color, material.Emission);
+            group.Add(WorldSpace.RaylibLocalToWorld(world), material.Color, material.Emission);
         }
         transparent.Sort(FarthestFirst);
     }

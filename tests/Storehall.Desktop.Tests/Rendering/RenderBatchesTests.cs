@@ -38,9 +38,9 @@ public class RenderBatchesTests
 
         var groups = batches.Instanced.Where(g => g.Value.Count > 0).ToDictionary(g => g.Key.Shape, g => g.Value.Instances.ToArray());
         Assert.Equal([PrimitiveShape.Box, PrimitiveShape.Sphere], groups.Keys.Order());
-        Assert.Equal([WorldSpace.ToRaylib(boxA.Transform.LocalToWorld), WorldSpace.ToRaylib(boxB.Transform.LocalToWorld), WorldSpace.ToRaylib(blue.Transform.LocalToWorld)],
+        Assert.Equal([WorldSpace.RaylibLocalToWorld(boxA.Transform.LocalToWorld), WorldSpace.RaylibLocalToWorld(boxB.Transform.LocalToWorld), WorldSpace.RaylibLocalToWorld(blue.Transform.LocalToWorld)],
             groups[PrimitiveShape.Box].Select(i => i.Model));
-        Assert.Equal([new Vector4(1, 0, 0, 1), new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1)], groups[PrimitiveShape.Box].Select(i => i.Color));
+        Assert.Equal([new Raylib_cs.Color(255, 0, 0, 255), new Raylib_cs.Color(255, 0, 0, 255), new Raylib_cs.Color(0, 0, 255, 255)], groups[PrimitiveShape.Box].Select(i => i.Color));
         Assert.Equal(new Vector4(0.2f, 0.1f, 0f, 0f), groups[PrimitiveShape.Box][2].Emission);
         Assert.Single(groups[PrimitiveShape.Sphere]);
         Assert.Equal([far, near], Enumerable.Range(0, batches.TransparentCount).Select(batches.Transparent));
@@ -59,7 +59,7 @@ public class RenderBatchesTests
         batches.Sort(ctx.Scene.Registries.Renderers, camera, ScreenHeight, view);
 
         var box2 = Assert.Single(batches.Instanced[new MeshKind(PrimitiveShape.Box, false)].Instances.ToArray());
-        Assert.Equal(new Vector4(0, 0, 1, 1), box2.Color);
+        Assert.Equal(new Raylib_cs.Color(0, 0, 255, 255), box2.Color);
     }
 
     // The default camera (60° high) on 720 rows sees 1 m at 1 m as 623 px. The coarse mesh starts at a radius of

@@ -40,6 +40,7 @@ public sealed class Occluders
     readonly float[] depth = new float[Columns * Rows];
     readonly Seam[] seams = new Seam[Columns * Rows];
     readonly Vector3[] corners = new Vector3[8];
+    readonly Vector2[] projected = new Vector2[8];
     int count, frame;
     Vector3 eye, forward, right, up;
     float focal, near;
@@ -116,16 +117,23 @@ public sealed class Occluders
         var y = new Vector3(world.M21, world.M22, world.M23) * 0.5f;
         var z = new Vector3(world.M31, world.M32, world.M33) * 0.5f;
         var center = ToView(world.Translation);
-        // Most boxes are behind the eye, too small to cover a cell, or out of view: their bounding sphere tells
-        // without projecting a corner (a box left out only hides less).
-        float radius = MathF.Sqrt(x.LengthSquared() + y.LengthSquared() + z.LengthSquared());
+        // Most boxes are behind the eye, too thin to cover a cell, or out of view: their bounding sphere and their
+        // middle side (every face's shorter side is at most that long) tell without projecting a corner. Near the
+        // screen's sides a box looks a little larger than this reckons, so a few there are left out: they only hide less.
+        float xx = x.LengthSquared(), yy = y.LengthSquared(), zz = z.LengthSquared();
+        float radius = MathF.Sqrt(xx + yy + zz);
         if (center.Z + radius <= near) return;
-        if (center.Z - radius > near && 2f * radius * focal < Cell * (center.Z - radius)) return;
+        float middle = MathF.Sqrt(xx + yy + zz - MathF.Max(xx, MathF.Max(yy, zz)) - MathF.Min(xx, MathF.Min(yy, zz)));
+        if (center.Z - radius > near && 2f * middle * focal < Cell * (center.Z - radius)) return;
         if (OutsideSide(center.X, center.Z, radius, GridHalfWidth) || OutsideSide(center.Y, center.Z, radius, 1f)) return;
 
         (x, y, z) = (Turn(x), Turn(y), Turn(z));
         for (int i = 0; i < 8; i++)
-            corners[i] = center + ((i & 1) == 0 ? -x : x) + ((i & 2) == 0 ? -y : y) + ((i & 4) == 0 ? -z : z);
+        {
+            var corner = center + ((i & 1) == 0 ? -x : x) + ((i & 2) == 0 ? -y : y) + ((i & 4) == 0 ? -z : z);
+            corners[i] = corner;
+            if (corner.Z > near) projected[i] = new Vector2(corner.X, corner.Y) * (focal / corner.Z);
+        }
         // Each axis: its two faces' corners are those with that bit clear or set, walked around the other two bits.
         DrawFacing(center, x, 1, 2, 4);
         DrawFacing(center, y, 2, 4, 1);
@@ -143,15 +151,16 @@ public sealed class Occluders
         bool minus = Vector3.Dot(half, center - half) > 0f;
         if (!plus && !minus) return;
         int s = plus ? bit : 0;
-        DrawFace(corners[s], corners[s | a], corners[s | a | b], corners[s | b]);
+        DrawFace(s, s | a, s | a | b, s | b);
     }
 
     // One flat four-cornered face (view space) into the cells it covers wholly.
-    void DrawFace(Vector3 c0, Vector3 c1, Vector3 c2, Vector3 c3)
+    void DrawFace(int n0, int n1, int n2, int n3)
     {
+        Vector3 c0 = corners[n0], c1 = corners[n1], c2 = corners[n2], c3 = corners[n3];
         // A face reaching behind the eye can't be projected whole.
         if (c0.Z <= near || c1.Z <= near || c2.Z <= near || c3.Z <= near) return;
-        Span<Vector2> p = [Project(c0), Project(c1), Project(c2), Project(c3)];
+        Span<Vector2> p = [projected[n0], projected[n1], projected[n2], projected[n3]];
         var low = Vector2.Min(Vector2.Min(p[0], p[1]), Vector2.Min(p[2], p[3]));
         var high = Vector2.Max(Vector2.Max(p[0], p[1]), Vector2.Max(p[2], p[3]));
         if (high.X - low.X < Cell || high.Y - low.Y < Cell) return;
@@ -255,8 +264,6 @@ public sealed class Occluders
         if (seam.Frame != frame) seam = new Seam { Frame = frame, FromLeft = float.MinValue, FromRight = float.MaxValue };
         return ref seam;
     }
-
-    Vector2 Project(Vector3 view) => new Vector2(view.X, view.Y) * (focal / view.Z);
 
     static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 }

@@ -58,6 +58,7 @@ var rebuilds = 0;
 // Where a store frame goes: the game's tick, the scene, the HUD, and presenting (which waits for the rasteriser).
 var stages = new double[4];
 var stageClock = new Stopwatch();
+var rasterBefore = RasteriserThreads.CpuSeconds();
 var storeTimes = Measure(frames, frame =>
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
@@ -87,6 +88,7 @@ var storeTimes = Measure(frames, frame =>
         rebuilds += renderer.ChunksRebuilt;
     }
 });
+var rasterCpu = (RasteriserThreads.CpuSeconds() - rasterBefore) * 1000 / (frames + warmup);
 var parts = 0;
 foreach (var _ in host.Scene.Registries.Renderers.Shown) parts++;
 var chunksDrawn = renderer.ChunksDrawn;
@@ -99,6 +101,7 @@ Tally(host.Scene);
 Report("empty scene", emptyTimes);
 Report("full store ", storeTimes);
 Console.WriteLine($"store frame on average: tick {stages[0] / frames:0.00} ms, scene {stages[1] / frames:0.00} ms, HUD {stages[2] / frames:0.00} ms, present {stages[3] / frames:0.00} ms");
+if (rasterCpu > 0) Console.WriteLine($"rasteriser threads' CPU per store frame: {rasterCpu:0.0} ms");
 Console.WriteLine($"p95 ratio {Percentile(storeTimes, 95) / Percentile(emptyTimes, 95):0.00} (target <= 3)");
 Array.Sort(allocated);
 Console.WriteLine($"allocated per store frame: median {allocated[frames / 2]} B, max {allocated[^1]} B, total {allocated.Sum()} B; " +

@@ -12,6 +12,9 @@ namespace Storehall.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Lit per vertex: the light is a direction and the surfaces are matte, so a flat face comes out exactly as
+    // lit per pixel and a round one nearly so, while the software rasteriser interpolates one colour per pixel
+    // instead of a normal, a colour and a glow.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -20,57 +23,48 @@ public sealed class LitShader : IDisposable
         in vec4 vertexTangent;
         uniform mat4 matModel;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec4 fragColor;
-        out vec3 fragEmission;
         void main() {
-            fragNormal = normalize(mat3(matModel) * vertexNormal);
-            fragColor = vertexColor;
-            fragEmission = vertexTangent.rgb;
+            vec3 n = normalize(mat3(matModel) * vertexNormal);
+            float key = max(dot(n, -lightDir), 0.0);
+            // A weak fill from the opposite side stands in for light bounced off the floor and walls.
+            float fill = max(dot(n, lightDir), 0.0) * 0.35;
+            vec4 albedo = colDiffuse * vertexColor;
+            vec3 lit = albedo.rgb * (ambient + lightColor * (key + fill));
+            fragColor = vec4(lit + emission + vertexTangent.rgb, albedo.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragEmission;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
         void main() {
-            vec3 n = normalize(fragNormal);
-            float key = max(dot(n, -lightDir), 0.0);
-            // A weak fill from the opposite side stands in for light bounced off the floor and walls.
-            float fill = max(dot(n, lightDir), 0.0) * 0.35;
-            vec4 albedo = colDiffuse * fragColor;
-            vec3 lit = albedo.rgb * (ambient + lightColor * (key + fill));
-            finalColor = vec4(lit + emission + fragEmission, albedo.a);
+            finalColor = fragColor;
         }
         """;
 
     readonly Shader shader;
-    readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc;
-    Raylib_cs.Material material;
-    Color emission = Color.Black;
+    readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, colorLoc, modelLoc, mvpLoc;
+    Matrix4x4 viewProjection;
+    Color tint, emission;
 
-    public unsafe LitShader()
+    public LitShader()
     {
         shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
+        mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
+        modelLoc = Raylib.GetShaderLocation(shader, "matModel");
+        colorLoc = Raylib.GetShaderLocation(shader, "colDiffuse");
         lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
         emissionLoc = Raylib.GetShaderLocation(shader, "emission");
-        Raylib.SetShaderValue(shader, emissionLoc, Vector3.Zero, ShaderUniformDataType.Vec3);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
     /// <summary>The key light's colour: the main light's colour temperature scaled by its intensity.</summary>
@@ -84,15 +78,49 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, ambientLoc, new Vector3(0.42f, 0.43f, 0.46f), ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>
+    /// Binds the shader for a run of draws in the current 3D view. Raylib's own mesh draw binds and unbinds the
+    /// shader, a texture and the matrices each time, which the software rasteriser pays for on every draw.
+    /// </summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        SetColors(Color.White, Color.Black, force: true);
+    }
+
+    /// <summary>Draws an indexed mesh between <see cref="Begin"/> and <see cref="End"/>; the model matrix is Raylib-ready.</summary>
     public unsafe void Draw(Mesh mesh, Color color, Color glow, Matrix4x4 model)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(color);
-        if (glow != emission)
+        SetColors(color, glow, force: false);
+        Rlgl.SetUniformMatrix(modelLoc, model);
+        Rlgl.SetUniformMatrix(mvpLoc, Raymath.MatrixMultiply(model, viewProjection));
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    unsafe void SetColors(Color color, Color glow, bool force)
+    {
+        if (force || color != tint)
+        {
+            tint = color;
+            var c = SceneRenderer.ToRaylib(color);
+            var value = new Vector4(c.R, c.G, c.B, c.A) / 255f;
+            Rlgl.SetUniform(colorLoc, &value, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        if (force || glow != emission)
         {
             emission = glow;
-            Raylib.SetShaderValue(shader, emissionLoc, ToVector(glow), ShaderUniformDataType.Vec3);
+            var value = ToVector(glow);
+            Rlgl.SetUniform(emissionLoc, &value, (int)ShaderUniformDataType.Vec3, 1);
         }
-        Raylib.DrawMesh(mesh, material, model);
     }
 
     static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);

@@ -81,7 +81,9 @@ public static class ProductSpriteBaker
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginMode3D(camera);
+        shader.Begin();
         foreach (var r in renderers) shader.Draw(meshes.Get(r.Shape), r.Material.Color, r.Material.Emission, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
+        shader.End();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return ReadBack(target);

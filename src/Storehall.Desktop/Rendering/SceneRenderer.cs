@@ -9,7 +9,7 @@ namespace Storehall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene from the main camera with a Lambert-and-ambient shader: static parts merged per
-/// chunk and skipped when their chunk is out of view, moving ones instanced by mesh (each with its colours),
+/// chunk, nearest first, and skipped when their chunk is out of view, moving ones batched by mesh (each with its colours),
 /// transparent ones one by one, then the world texts (depth-tested) and, on top, the focus outline.
 /// Everything comes from the scene's registries; a steady frame allocates nothing.
 /// </summary>
@@ -23,6 +23,8 @@ public sealed class SceneRenderer : IDisposable
     readonly OutlineRenderer outlines = new();
     readonly LowResolutionTarget lowResolution = new();
     readonly Occluders occluders = new();
+    readonly List<(float Order, StaticChunk Chunk)> shown = new();
+    static readonly Comparison<(float Order, StaticChunk Chunk)> NearestFirst = (a, b) => a.Order.CompareTo(b.Order);
     readonly UiFonts? fonts;
 
     /// <summary>World texts need the fonts; without them (a bench of meshes only) none are drawn.</summary>
@@ -43,7 +45,6 @@ public sealed class SceneRenderer : IDisposable
         var background = ToRaylib(camera?.Background ?? new Color(0.5f, 0.6f, 0.7f));
         Raylib.ClearBackground(background);
         if (camera == null) return;
-
         scene.PoseForDrawing();
         var view = ToRaylibCamera(camera);
         if (qualityLevel == 0)
@@ -67,8 +68,8 @@ public sealed class SceneRenderer : IDisposable
         shader.SetLight(registries.MainLight);
 
         Raylib.BeginMode3D(view);
-        ChunksDrawn = 0;
         var all = chunks.Chunks;
+        shown.Clear();
         for (int i = 0; i < all.Count; i++)
         {
             var chunk = all[i];
@@ -76,14 +77,22 @@ public sealed class SceneRenderer : IDisposable
             if (built.Meshes.Count == 0) continue;
             var model = chunk.LocalToWorld;
             if (!frustum.Sees(built.Bounds, model) || hiders?.Hides(built.Bounds, model) == true) continue;
-            ChunksDrawn++;
-            var raylibModel = WorldSpace.ToRaylib(model);
-            foreach (var mesh in built.Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
+            shown.Add((DrawOrder(built.Bounds, model, camera.Transform.Position), chunk));
         }
+        shown.Sort(NearestFirst);
+        ChunksDrawn = shown.Count;
+        shader.Begin();
+        foreach (var (_, chunk) in shown)
+        {
+            var raylibModel = WorldSpace.ToRaylib(chunk.LocalToWorld);
+            foreach (var mesh in ChunkMeshes.Of(chunk).Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
+        }
+        shader.End();
         // The hall's pixels are most of the frame's: rasterised while the moving parts are sorted and sent.
         Rasteriser.Start();
         batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum, hiders);
         InstancedTriangles = 0;
+        shader.Begin();
         foreach (var (kind, group) in batches.Instanced)
         {
             if (group.Count == 0) continue;
@@ -96,8 +105,19 @@ public sealed class SceneRenderer : IDisposable
             var r = batches.Transparent(i);
             shader.Draw(meshes.Get(r.Shape), r.Material.Color, r.Material.Emission, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
         }
+        shader.End();
         if (fonts != null) WorldTextRenderer.Draw(scene, camera, fonts);
         Raylib.EndMode3D();
+    }
+
+    // Nearest first, so the rasteriser's depth test throws away what later chunks would paint over before it is
+    // shaded; a chunk around the eye (the hall's shell) goes last, as it lies behind everything inside it.
+    internal static float DrawOrder((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 model, Vector3 eye)
+    {
+        Matrix4x4.Invert(model, out var toLocal);
+        var local = Vector3.Transform(eye, toLocal);
+        var nearest = Vector3.Clamp(local, bounds.Min, bounds.Max);
+        return nearest == local ? float.MaxValue : Vector3.DistanceSquared(Vector3.Transform(nearest, model), eye);
     }
 
     InstanceBatch BatchOf(MeshKind kind)

@@ -3,36 +3,52 @@ using System.Numerics;
 namespace Storehall.Engine;
 
 /// <summary>
-/// The largest upright panels in view (walls, cupboards' backs and sides), for skipping what stands wholly behind
-/// one of them: in a stocked hall most of the people and the back rows' products are hidden by the front row.
-/// A panel is a box merged into a chunk (static and opaque); its face, seen as a four-cornered shape on screen, hides any box whose screen
-/// rectangle lies inside it and whose every corner lies deeper than the face's deepest. Errs on the side of drawing.
+/// A coarse depth picture of the static chunks' boxes, for skipping what stands wholly behind walls, cupboards and
+/// machines: in a stocked hall most of the people and the back rows' products are hidden by the front row.
+/// Each box face turned to the eye is drawn into a grid of screen cells, but only into the cells it covers wholly,
+/// each keeping the nearest such face's farthest depth over it. A box is hidden when every cell its screen
+/// rectangle touches is covered by something nearer than the box's nearest corner, so several touching panels
+/// hide together. Errs on the side of drawing.
 /// </summary>
 public sealed class Occluders
 {
-    /// <summary>A face must be at least this long on both sides (metres) to count: smaller ones rarely hide a whole part.</summary>
-    public const float MinSide = 0.6f;
-    /// <summary>Only the faces covering most of the screen are tried: past about 30 the bench view hides nothing more.</summary>
-    public const int MaxKept = 32;
-    // Screen units are half the screen's height; the face is shrunk by this (about two pixels at 720 lines) so a
-    // part that only touches its edge is drawn.
-    const float Margin = 0.006f;
+    /// <summary>Cell rows over the screen's height: 8 pixels a cell at 720 lines.</summary>
+    public const int Rows = 90;
+    // Screen units are half the screen's height. The grid reaches past a 16:9 screen's sides so boxes straddling
+    // them can still be hidden; a wider window than it covers draws whatever reaches past the grid.
+    const float HalfWidth = 2.25f;
+    public const int Columns = (int)(HalfWidth * Rows);
+    const float Cell = 2f / Rows;
+    const float GridHalfWidth = Columns * Cell / 2f;
+    // A face counts for a cell only with this much to spare all round (a twentieth of a pixel at 720 lines, many
+    // times the rasteriser's rounding), so nothing peeking past its edge is hidden.
+    const float Margin = 1e-4f;
+    // Two faces' edges this close count as touching (the margins of both, and float noise).
+    const float Touch = 2f * Margin + 1e-5f;
+    // A box must lie this far (metres) beyond a face to be hidden: nothing is hidden by a face it touches, and a
+    // chunk, whose bounds hold its own faces, never by itself.
+    const float DepthBias = 0.01f;
 
-    struct Face
+    // Where a face covers only part of a cell, from one side, across its whole height.
+    struct Seam
     {
-        public Vector2 A, B, C, D;
-        public float Deepest, Area;
+        public int Frame;
+        public float FromLeft, FromLeftDepth, FromRight, FromRightDepth;
     }
 
-    readonly Face[] kept = new Face[MaxKept];
-    int count;
+    // Per cell, the depth beyond which everything is hidden; infinity where nothing covers it wholly.
+    readonly float[] depth = new float[Columns * Rows];
+    readonly Seam[] seams = new Seam[Columns * Rows];
+    readonly Vector3[] corners = new Vector3[8];
+    readonly Vector2[] projected = new Vector2[8];
+    int count, frame;
     Vector3 eye, forward, right, up;
     float focal, near;
 
-    /// <summary>Faces kept this frame, for checks.</summary>
+    /// <summary>Faces that covered at least one cell this frame, for checks.</summary>
     public int Count => count;
 
-    /// <summary>Finds this frame's panels among the chunks' parts, as the camera sees them.</summary>
+    /// <summary>Draws this frame's grid from the chunks' boxes, as the camera sees them.</summary>
     public void Gather(IReadOnlyList<StaticChunk> chunks, Camera camera)
     {
         var t = camera.Transform;
@@ -40,6 +56,8 @@ public sealed class Occluders
         focal = 1f / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
         near = camera.Near;
         count = 0;
+        frame++;
+        Array.Fill(depth, float.PositiveInfinity);
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
@@ -47,118 +65,205 @@ public sealed class Occluders
             for (int i = 0; i < chunk.PartCount; i++)
             {
                 var part = chunk.Part(i);
-                if (part.Shape != PrimitiveShape.Box) continue;
-                if (FaceOf(part.LocalToChunk * toWorld, out var face)) Keep(face);
+                if (part.Shape == PrimitiveShape.Box) DrawBox(part.LocalToChunk * toWorld);
             }
         }
     }
 
-    /// <summary>Whether a box given in a local space (placed by the matrix) stands wholly behind one of the kept faces.</summary>
+    /// <summary>Whether a box given in a local space (placed by the matrix) stands wholly behind what the grid holds.</summary>
     public bool Hides((Vector3 Min, Vector3 Max) localBounds, in Matrix4x4 localToWorld)
     {
         if (count == 0) return false;
         var (lo, hi) = localBounds;
-        float shallowest = float.MaxValue;
+        var center = ToView(Vector3.Transform((lo + hi) * 0.5f, localToWorld));
+        var size = (hi - lo) * 0.5f;
+        var x = Turn(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * size.X);
+        var y = Turn(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23) * size.Y);
+        var z = Turn(new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33) * size.Z);
+        // Its nearest corner; a box reaching behind the eye is drawn.
+        float nearest = center.Z - MathF.Abs(x.Z) - MathF.Abs(y.Z) - MathF.Abs(z.Z);
+        if (nearest <= near) return false;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-            if (!Project(Vector3.Transform(corner, localToWorld), out var p, out var depth)) return false;
-            shallowest = MathF.Min(shallowest, depth);
+            var v = center + ((i & 1) == 0 ? -x : x) + ((i & 2) == 0 ? -y : y) + ((i & 4) == 0 ? -z : z);
+            var p = new Vector2(v.X, v.Y) * (focal / v.Z);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        for (int f = 0; f < count; f++)
+        // Past the grid's sides may be on screen; above and below it is not.
+        if (min.X < -GridHalfWidth || max.X >= GridHalfWidth) return false;
+        int i0 = (int)((min.X + GridHalfWidth) / Cell), i1 = Math.Min(Columns - 1, (int)((max.X + GridHalfWidth) / Cell));
+        int j0 = Math.Max(0, (int)MathF.Floor((min.Y + 1f) / Cell)), j1 = Math.Min(Rows - 1, (int)MathF.Floor((max.Y + 1f) / Cell));
+        if (j0 > j1) return false;
+        for (int j = j0; j <= j1; j++)
         {
-            ref var face = ref kept[f];
-            if (face.Deepest >= shallowest) continue;
-            if (Inside(face, min) && Inside(face, max) && Inside(face, new Vector2(min.X, max.Y)) && Inside(face, new Vector2(max.X, min.Y)))
-                return true;
+            var row = depth.AsSpan(j * Columns + i0, i1 - i0 + 1);
+            for (int i = 0; i < row.Length; i++)
+                if (row[i] >= nearest) return false;
         }
-        return false;
-    }
-
-    // The box's face across its two longest sides, when both are long enough, it stands upright and is in front of the eye.
-    bool FaceOf(in Matrix4x4 world, out Face face)
-    {
-        face = default;
-        var axisX = new Vector3(world.M11, world.M12, world.M13);
-        var axisY = new Vector3(world.M21, world.M22, world.M23);
-        var axisZ = new Vector3(world.M31, world.M32, world.M33);
-        float lx = axisX.Length(), ly = axisY.Length(), lz = axisZ.Length();
-        // The thinnest axis is the face's normal; the other two span it.
-        Vector3 normal, s, u;
-        if (lx <= ly && lx <= lz) (normal, s, u) = (axisX, axisY, axisZ);
-        else if (ly <= lz) (normal, s, u) = (axisY, axisX, axisZ);
-        else (normal, s, u) = (axisZ, axisX, axisY);
-        if (s.Length() < MinSide || u.Length() < MinSide) return false;
-        // Floors and ceilings hide nothing that is drawn; they would only crowd out the panels.
-        if (MathF.Abs(Vector3.Normalize(normal).Y) > 0.7f) return false;
-        var center = world.Translation;
-        s *= 0.5f;
-        u *= 0.5f;
-        float deepest = 0f;
-        if (!Corner(center - s - u, ref face.A, ref deepest) || !Corner(center + s - u, ref face.B, ref deepest) ||
-            !Corner(center + s + u, ref face.C, ref deepest) || !Corner(center - s + u, ref face.D, ref deepest))
-            return false;
-        // Counter-clockwise on screen, so Inside reads one sign.
-        if (Cross(face.A, face.B, face.C) < 0f) (face.B, face.D) = (face.D, face.B);
-        if (!Shrink(ref face)) return false;
-        face.Deepest = deepest;
-        face.Area = 0.5f * (Cross(face.A, face.B, face.C) + Cross(face.A, face.C, face.D));
         return true;
     }
 
-    bool Corner(Vector3 world, ref Vector2 screen, ref float deepest)
-    {
-        if (!Project(world, out screen, out var depth)) return false;
-        deepest = MathF.Max(deepest, depth);
-        return true;
-    }
+    Vector3 ToView(Vector3 world) => Turn(world - eye);
 
-    bool Project(Vector3 world, out Vector2 screen, out float depth)
+    Vector3 Turn(Vector3 v) => new(Vector3.Dot(v, right), Vector3.Dot(v, up), Vector3.Dot(v, forward));
+
+    // The faces of a unit box placed by the matrix that are turned to the eye (at most three).
+    void DrawBox(in Matrix4x4 world)
     {
-        var v = world - eye;
-        depth = Vector3.Dot(v, forward);
-        if (depth <= near)
+        var x = new Vector3(world.M11, world.M12, world.M13) * 0.5f;
+        var y = new Vector3(world.M21, world.M22, world.M23) * 0.5f;
+        var z = new Vector3(world.M31, world.M32, world.M33) * 0.5f;
+        var center = ToView(world.Translation);
+        // Most boxes are behind the eye, too thin to cover a cell, or out of view: their bounding sphere and their
+        // middle side (every face's shorter side is at most that long) tell without projecting a corner. Near the
+        // screen's sides a box looks a little larger than this reckons, so a few there are left out: they only hide less.
+        float xx = x.LengthSquared(), yy = y.LengthSquared(), zz = z.LengthSquared();
+        float radius = MathF.Sqrt(xx + yy + zz);
+        if (center.Z + radius <= near) return;
+        float middle = MathF.Sqrt(xx + yy + zz - MathF.Max(xx, MathF.Max(yy, zz)) - MathF.Min(xx, MathF.Min(yy, zz)));
+        if (center.Z - radius > near && 2f * middle * focal < Cell * (center.Z - radius)) return;
+        if (OutsideSide(center.X, center.Z, radius, GridHalfWidth) || OutsideSide(center.Y, center.Z, radius, 1f)) return;
+
+        (x, y, z) = (Turn(x), Turn(y), Turn(z));
+        for (int i = 0; i < 8; i++)
         {
-            screen = default;
-            return false;
+            var corner = center + ((i & 1) == 0 ? -x : x) + ((i & 2) == 0 ? -y : y) + ((i & 4) == 0 ? -z : z);
+            corners[i] = corner;
+            if (corner.Z > near) projected[i] = new Vector2(corner.X, corner.Y) * (focal / corner.Z);
         }
-        screen = new Vector2(Vector3.Dot(v, right), Vector3.Dot(v, up)) * (focal / depth);
-        return true;
+        // Each axis: its two faces' corners are those with that bit clear or set, walked around the other two bits.
+        DrawFacing(center, x, 1, 2, 4);
+        DrawFacing(center, y, 2, 4, 1);
+        DrawFacing(center, z, 4, 1, 2);
     }
 
-    // Moves each edge inward by the margin; a face too thin for it hides nothing.
-    static bool Shrink(ref Face face)
+    // Whether a sphere lies wholly beyond one of the pair of planes through the eye at the grid's sides (at ±half).
+    bool OutsideSide(float across, float depth, float radius, float half) =>
+        (MathF.Abs(across) * focal - half * depth) / MathF.Sqrt(focal * focal + half * half) > radius;
+
+    // Of the two faces across one axis, the one turned to the eye (which sits at the view's origin), if either is.
+    void DrawFacing(Vector3 center, Vector3 half, int bit, int a, int b)
     {
-        var center = (face.A + face.B + face.C + face.D) / 4f;
-        Vector2 In(Vector2 p)
-        {
-            var d = center - p;
-            var length = d.Length();
-            return length <= 2f * Margin ? center : p + d / length * (2f * Margin);
-        }
-        (face.A, face.B, face.C, face.D) = (In(face.A), In(face.B), In(face.C), In(face.D));
-        return Cross(face.A, face.B, face.C) > 0f && Cross(face.A, face.C, face.D) > 0f;
+        bool plus = Vector3.Dot(half, center + half) < 0f;
+        bool minus = Vector3.Dot(half, center - half) > 0f;
+        if (!plus && !minus) return;
+        int s = plus ? bit : 0;
+        DrawFace(s, s | a, s | a | b, s | b);
     }
 
-    void Keep(in Face face)
+    // One flat four-cornered face (view space) into the cells it covers wholly.
+    void DrawFace(int n0, int n1, int n2, int n3)
     {
-        if (count < MaxKept)
+        Vector3 c0 = corners[n0], c1 = corners[n1], c2 = corners[n2], c3 = corners[n3];
+        // A face reaching behind the eye can't be projected whole.
+        if (c0.Z <= near || c1.Z <= near || c2.Z <= near || c3.Z <= near) return;
+        Span<Vector2> p = [projected[n0], projected[n1], projected[n2], projected[n3]];
+        var low = Vector2.Min(Vector2.Min(p[0], p[1]), Vector2.Min(p[2], p[3]));
+        var high = Vector2.Max(Vector2.Max(p[0], p[1]), Vector2.Max(p[2], p[3]));
+        if (high.X - low.X < Cell || high.Y - low.Y < Cell) return;
+        int j0 = Math.Max(0, (int)MathF.Ceiling((low.Y + 1f) / Cell)), j1 = Math.Min(Rows, (int)MathF.Floor((high.Y + 1f) / Cell)) - 1;
+        if (j0 > j1) return;
+        if (Cross(p[0], p[1], p[2]) + Cross(p[0], p[2], p[3]) < 0f) (p[1], p[3]) = (p[3], p[1]);
+
+        // The cell's corners must lie inside every edge (to its left, counter-clockwise) with the margin to spare.
+        // An edge that isn't level bounds x on one side, as a line in y; a level one bounds the rows.
+        Span<Vector2> lefts = stackalloc Vector2[4], rights = stackalloc Vector2[4];
+        int leftCount = 0, rightCount = 0;
+        float yFrom = float.MinValue, yTo = float.MaxValue;
+        for (int e = 0; e < 4; e++)
         {
-            kept[count++] = face;
-            return;
+            var from = p[e];
+            var along = p[(e + 1) & 3] - from;
+            var length = along.Length();
+            if (length < 1e-9f) continue;
+            // Inside: nx x + ny y >= c.
+            float nx = -along.Y / length, ny = along.X / length;
+            float c = nx * from.X + ny * from.Y + Margin;
+            if (MathF.Abs(nx) < 1e-6f)
+            {
+                if (ny > 0f) yFrom = MathF.Max(yFrom, c / ny);
+                else yTo = MathF.Min(yTo, c / ny);
+            }
+            // x >= or <= c / nx - (ny / nx) y.
+            else if (nx > 0f) lefts[leftCount++] = new Vector2(c / nx, -ny / nx);
+            else rights[rightCount++] = new Vector2(c / nx, -ny / nx);
         }
-        int smallest = 0;
-        for (int i = 1; i < count; i++)
-            if (kept[i].Area < kept[smallest].Area) smallest = i;
-        if (face.Area > kept[smallest].Area) kept[smallest] = face;
+
+        // Over the face, one over the depth is a plane in screen units: (n.x sx / focal + n.y sy / focal + n.z) / n·c0.
+        var normal = Vector3.Cross(c1 - c0, c3 - c0);
+        var k = Vector3.Dot(normal, c0);
+        if (MathF.Abs(k) < 1e-12f) return;
+        float ax = normal.X / (focal * k), ay = normal.Y / (focal * k), a0 = normal.Z / k;
+
+        bool drew = false;
+        for (int j = j0; j <= j1; j++)
+        {
+            float y0 = -1f + j * Cell, y1 = y0 + Cell;
+            if (y0 < yFrom || y1 > yTo) continue;
+            float left = -GridHalfWidth, right = GridHalfWidth;
+            for (int e = 0; e < leftCount; e++) left = MathF.Max(left, lefts[e].X + lefts[e].Y * (lefts[e].Y > 0f ? y1 : y0));
+            for (int e = 0; e < rightCount; e++) right = MathF.Min(right, rights[e].X + rights[e].Y * (rights[e].Y > 0f ? y0 : y1));
+            if (right <= left) continue;
+            // Cells i0..i1 lie wholly inside; the one before holds the left end, the one after the right end.
+            int i0 = (int)MathF.Ceiling((left + GridHalfWidth) / Cell), i1 = Math.Min(Columns, (int)MathF.Floor((right + GridHalfWidth) / Cell)) - 1;
+            if (i0 > i1 + 1) continue;
+            int first = j * Columns;
+            // The cell's farthest point is the corner where one over the depth is least.
+            float inverse = ax * (-GridHalfWidth + (i0 - 1) * Cell + (ax >= 0f ? 0f : Cell)) + ay * (ay >= 0f ? y0 : y1) + a0;
+            float step = ax * Cell;
+            if (i0 > 0 && inverse > 0f)
+            {
+                CoverFromRight(first + i0 - 1, left, 1f / inverse + DepthBias);
+                drew = true;
+            }
+            inverse += step;
+            for (int i = i0; i <= i1; i++, inverse += step)
+            {
+                if (inverse <= 0f) continue;
+                float d = 1f / inverse + DepthBias;
+                if (d < depth[first + i]) depth[first + i] = d;
+                drew = true;
+            }
+            if (i1 + 1 < Columns && inverse > 0f)
+            {
+                CoverFromLeft(first + i1 + 1, right, 1f / inverse + DepthBias);
+                drew = true;
+            }
+        }
+        if (drew) count++;
     }
 
-    static bool Inside(in Face f, Vector2 p) =>
-        Cross(f.A, f.B, p) >= 0f && Cross(f.B, f.C, p) >= 0f && Cross(f.C, f.D, p) >= 0f && Cross(f.D, f.A, p) >= 0f;
+    // A face covering a cell from its left side to the reach, over the cell's whole height: with another covering it
+    // from the right side to at least as far, the two cover it together (panels side by side).
+    void CoverFromLeft(int cell, float reach, float farthest)
+    {
+        ref var seam = ref SeamAt(cell);
+        if (seam.FromRight <= reach + Touch) Cover(cell, MathF.Max(farthest, seam.FromRightDepth));
+        if (reach > seam.FromLeft) (seam.FromLeft, seam.FromLeftDepth) = (reach, farthest);
+    }
+
+    void CoverFromRight(int cell, float reach, float farthest)
+    {
+        ref var seam = ref SeamAt(cell);
+        if (reach <= seam.FromLeft + Touch) Cover(cell, MathF.Max(farthest, seam.FromLeftDepth));
+        if (reach < seam.FromRight) (seam.FromRight, seam.FromRightDepth) = (reach, farthest);
+    }
+
+    void Cover(int cell, float farthest)
+    {
+        if (farthest < depth[cell]) depth[cell] = farthest;
+    }
+
+    // Seams are kept only for the frame they were met in, so the grid needs no clearing of them.
+    ref Seam SeamAt(int cell)
+    {
+        ref var seam = ref seams[cell];
+        if (seam.Frame != frame) seam = new Seam { Frame = frame, FromLeft = float.MinValue, FromRight = float.MaxValue };
+        return ref seam;
+    }
 
     static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 }

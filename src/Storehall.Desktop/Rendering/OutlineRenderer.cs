@@ -21,9 +21,12 @@ public sealed class OutlineRenderer
     const float Band = 1f / 1024f;
 
     readonly List<MeshRenderer> renderers = new();
-    readonly List<(int Start, int Count)> hulls = new();
+    readonly List<Hull> hulls = new();
+    bool[] inside = [];
     Vector2[] hullPoints = new Vector2[256];
     Vector2[] projected = [], grown = [];
+
+    record struct Hull(int Start, int Count, Vector2 Min, Vector2 Max);
 
     public void Draw(Engine.Scene scene, Camera3D camera)
     {
@@ -46,6 +49,7 @@ public sealed class OutlineRenderer
         {
             outline.CollectRenderers(renderers);
             FindHulls(toClip, near, screen);
+            DropHullsInsideOthers(outline.OutlineWidth);
             DrawBand(band--, outline);
         }
         Rlgl.DrawRenderBatchActive();
@@ -68,9 +72,35 @@ public sealed class OutlineRenderer
             count = Silhouette.Hull(projected.AsSpan(0, count), hullPoints.AsSpan(used));
             // A part seen edge on or shrunk to a point covers no pixel, and is no part of the silhouette.
             if (count < 3) continue;
-            hulls.Add((used, count));
+            var box = hullPoints.AsSpan(used, count);
+            Vector2 min = box[0], max = box[0];
+            foreach (var p in box) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+            hulls.Add(new Hull(used, count, min, max));
             used += count;
         }
+    }
+
+    // A part whose hull lies inside another's adds nothing to the ring or to its mask, and each costs the
+    // rasteriser its triangles: in a stocked cupboard seen from the front most products lie inside its back.
+    // What lies inside a dropped hull lies inside the hull that dropped it, so testing against all of them is sound.
+    void DropHullsInsideOthers(float width)
+    {
+        if (inside.Length < hulls.Count) inside = new bool[hulls.Count * 2];
+        for (int i = 0; i < hulls.Count; i++)
+        {
+            inside[i] = false;
+            var inner = hulls[i];
+            for (int j = 0; j < hulls.Count && !inside[i]; j++)
+            {
+                var outer = hulls[j];
+                if (j == i || inner.Min.X <= outer.Min.X || inner.Min.Y <= outer.Min.Y || inner.Max.X >= outer.Max.X || inner.Max.Y >= outer.Max.Y) continue;
+                inside[i] = Silhouette.Inside(hullPoints.AsSpan(inner.Start, inner.Count), hullPoints.AsSpan(outer.Start, outer.Count), width);
+            }
+        }
+        int kept = 0;
+        for (int i = 0; i < hulls.Count; i++)
+            if (!inside[i]) hulls[kept++] = hulls[i];
+        hulls.RemoveRange(kept, hulls.Count - kept);
     }
 
     void DrawBand(int band, Outline outline)
@@ -79,13 +109,13 @@ public sealed class OutlineRenderer
         float floor = band * Band, step = Band / (hulls.Count + 1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        foreach (var (start, count) in hulls) Fan(hullPoints.AsSpan(start, count), floor, default);
+        foreach (var hull in hulls) Fan(hullPoints.AsSpan(hull.Start, hull.Count), floor, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         var color = SceneRenderer.ToRaylib(outline.OutlineColor);
         for (int i = 0; i < hulls.Count; i++)
         {
-            var (start, count) = hulls[i];
+            var (start, count, _, _) = hulls[i];
             var room = Silhouette.GrownRoom(count);
             if (grown.Length < room) grown = new Vector2[room];
             var size = Silhouette.Grow(hullPoints.AsSpan(start, count), outline.OutlineWidth, grown);
@@ -93,17 +123,21 @@ public sealed class OutlineRenderer
         }
     }
 
-    // A convex polygon as a triangle fan; in the window's 2D projection a vertex's depth is minus its z.
+    // A convex polygon as a triangle fan, two triangles to a quad: the rasteriser works per vertex, and a quad
+    // takes four where two triangles take six. A last odd triangle repeats its last corner. In the window's 2D
+    // projection a vertex's depth is minus its z.
     static void Fan(ReadOnlySpan<Vector2> polygon, float depth, Raylib_cs.Color color)
     {
-        Rlgl.CheckRenderBatchLimit(3 * (polygon.Length - 2));
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.CheckRenderBatchLimit(4 * ((polygon.Length - 1) / 2));
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 1; i + 1 < polygon.Length; i++)
+        for (int i = 1; i + 1 < polygon.Length; i += 2)
         {
+            var last = polygon[Math.Min(i + 2, polygon.Length - 1)];
             Rlgl.Vertex3f(polygon[0].X, polygon[0].Y, -depth);
             Rlgl.Vertex3f(polygon[i].X, polygon[i].Y, -depth);
             Rlgl.Vertex3f(polygon[i + 1].X, polygon[i + 1].Y, -depth);
+            Rlgl.Vertex3f(last.X, last.Y, -depth);
         }
         Rlgl.End();
     }

@@ -12,6 +12,7 @@ public static class Silhouette
 {
     // Segments of a full turn for the grown hull's round corners: 5 px arcs stay within 0.05 px of the circle.
     const int TurnSegments = 24;
+    const float Step = 2f * MathF.PI / TurnSegments;
 
     /// <summary>Room <see cref="Project"/> may need for a mesh: every vertex, and a crossing on each triangle edge.</summary>
     public static int ProjectedRoom(MeshData mesh) => mesh.Positions.Length + mesh.Indices.Length;
@@ -87,10 +88,9 @@ public static class Silhouette
     {
         int n = hull.Length, count = 0;
         if (n == 0) return 0;
-        const float step = 2f * MathF.PI / TurnSegments;
         if (n == 1)
         {
-            for (int s = 0; s < TurnSegments; s++) into[count++] = hull[0] + width * Direction(s * step);
+            for (int s = 0; s < TurnSegments; s++) into[count++] = hull[0] + width * Direction(s * Step);
             return count;
         }
         for (int i = 0; i < n; i++)
@@ -100,10 +100,29 @@ public static class Silhouette
             float turn = to - from;
             if (turn < 0f) turn += 2f * MathF.PI;
             into[count++] = corner + width * Direction(from);
-            for (float done = step; done < turn - 1e-3f; done += step) into[count++] = corner + width * Direction(from + done);
+            for (float done = Step; done < turn - 1e-3f; done += Step) into[count++] = corner + width * Direction(from + done);
             into[count++] = corner + width * Direction(to);
         }
         return count;
+    }
+
+    /// <summary>
+    /// Whether the hull <paramref name="inner"/> lies so deep inside <paramref name="outer"/> that, both grown by the
+    /// width, the inner outline stays inside the outer one too: deeper than the grown arcs' chords sag, with room
+    /// for the rasteriser's rounding. Such a part adds nothing to an outline.
+    /// </summary>
+    public static bool Inside(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, float width)
+    {
+        var margin = width * (1f - MathF.Cos(Step / 2f)) + 1f / 64f;
+        for (int e = 0; e < outer.Length; e++)
+        {
+            var a = outer[e];
+            var edge = outer[(e + 1) % outer.Length] - a;
+            var room = margin * edge.Length();
+            foreach (var p in inner)
+                if (edge.X * (p.Y - a.Y) - edge.Y * (p.X - a.X) < room) return false;
+        }
+        return true;
     }
 
     // The normal of the edge a→b that points away from a hull of positive area.

@@ -19,8 +19,19 @@ public sealed class MeshRenderer : Component
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
     public Material Material { get; set; } = new();
     public bool Enabled { get; set; } = true;
-    /// <summary>Static geometry never moves, so the desktop may merge it.</summary>
-    public bool IsStatic { get; set; }
+    bool isStatic;
+
+    /// <summary>Static geometry never moves, so the desktop may merge it. Turning it tells the registry, whose chunks track only static renderers.</summary>
+    public bool IsStatic
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            if (IsAttached) GameObject.Scene.Registries.Renderers.Changed();
+        }
+    }
 
     /// <summary>The world-space box around the transformed primitive.</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds()

@@ -20,12 +20,22 @@ public sealed class Outline : Behaviour
         }
     }
 
+    // The renderers under the object, searched again only when the scene's structure changes (a part added,
+    // removed, shown, hidden or moved to another parent): a stocked cupboard is a deep tree to walk each frame.
+    readonly List<MeshRenderer> below = new();
+    int belowVersion = -1;
+
     /// <summary>The enabled renderers into a list the caller keeps, so drawing each frame allocates nothing.</summary>
     public void CollectRenderers(List<MeshRenderer> into)
     {
-        GameObject.GetComponentsInChildren(into);
-        into.RemoveAll(Disabled);
+        var version = GameObject.Scene.StructureVersion;
+        if (version != belowVersion)
+        {
+            GameObject.GetComponentsInChildren(below);
+            belowVersion = version;
+        }
+        into.Clear();
+        foreach (var r in below)
+            if (r.Enabled && r.IsAlive) into.Add(r);
     }
-
-    static readonly Predicate<MeshRenderer> Disabled = r => !r.Enabled;
 }

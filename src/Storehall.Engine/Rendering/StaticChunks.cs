@@ -69,6 +69,7 @@ public sealed class StaticChunks
 {
     internal sealed class Tracked
     {
+        public MeshRenderer? Renderer;
         public StaticChunk? Chunk;
         public int Version = -1;
         public StaticPart Part;
@@ -79,10 +80,14 @@ public sealed class StaticChunks
     /// <summary>Side of the floor cells that unmarked static parts merge in.</summary>
     public const float CellSize = 8f;
 
-    readonly Dictionary<MeshRenderer, Tracked> tracked = new();
+    // One entry per static renderer, in the registry's order. The registry only appends and drops, and tells when
+    // a renderer turns static or moving, so the entries are realigned when it changes and otherwise walked as they
+    // are: no lookup per renderer and frame, and the moving ones (most of them) are never read.
+    List<Tracked> tracked = new(), realigned = new();
+    // Entries of renderers gone, for those that come next: effects come and go every few seconds.
+    readonly Stack<Tracked> spare = new();
     readonly Dictionary<ChunkKey, StaticChunk> byKey = new();
     readonly List<StaticChunk> chunks = new();
-    readonly List<MeshRenderer> gone = new();
     int registryVersion = -1;
 
     public IReadOnlyList<StaticChunk> Chunks => chunks;
@@ -97,20 +102,19 @@ public sealed class StaticChunks
         if (renderers.Version != registryVersion)
         {
             registryVersion = renderers.Version;
-            ForgetDestroyed();
+            Realign(renderers);
         }
-        foreach (var r in renderers) Track(r);
+        for (int i = 0; i < tracked.Count; i++) Track(tracked[i]);
     }
 
-    void Track(MeshRenderer r)
+    void Track(Tracked t)
     {
-        tracked.TryGetValue(r, out var t);
-        if (!Merges(r) || !r.Enabled || !r.GameObject.ActiveInHierarchy)
+        var r = t.Renderer!;
+        if (!r.IsStatic || !r.IsAlive || !r.Enabled || r.Material.Transparent || !r.GameObject.ActiveInHierarchy)
         {
-            if (t?.Chunk != null) Leave(t);
+            if (t.Chunk != null) Leave(t);
             return;
         }
-        if (t == null) tracked[r] = t = new Tracked();
         var version = r.Transform.Version;
         var material = r.Material;
         if (t.Chunk != null && t.Version == version && t.Part.Shape == r.Shape && t.Part.Color == material.Color && t.Part.Emission == material.Emission) return;
@@ -137,6 +141,40 @@ public sealed class StaticChunks
         t.Chunk.MarkDirty();
     }
 
+    // Survivors come in the order they had, those turned static among them and new ones after them; those gone
+    // or turned moving leave their chunks.
+    void Realign(ComponentRegistry<MeshRenderer> renderers)
+    {
+        int kept = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsStatic) continue;
+            int at = kept;
+            while (at < tracked.Count && tracked[at].Renderer != r) at++;
+            if (at == tracked.Count)
+            {
+                var t = spare.Count > 0 ? spare.Pop() : new Tracked();
+                t.Renderer = r;
+                t.Version = -1;
+                realigned.Add(t);
+                continue;
+            }
+            while (kept < at) Forget(tracked[kept++]);
+            realigned.Add(tracked[kept++]);
+        }
+        while (kept < tracked.Count) Forget(tracked[kept++]);
+        (tracked, realigned) = (realigned, tracked);
+        realigned.Clear();
+    }
+
+    void Forget(Tracked t)
+    {
+        if (t.Chunk != null) Leave(t);
+        t.Renderer = null;
+        spare.Push(t);
+    }
+
     static ChunkKey KeyOf(MeshRenderer r)
     {
         var root = r.ChunkRoot;
@@ -158,18 +196,6 @@ public sealed class StaticChunks
         t.Chunk!.Members.Remove(t);
         t.Chunk.MarkDirty();
         t.Chunk = null;
-    }
-
-    void ForgetDestroyed()
-    {
-        foreach (var (r, t) in tracked)
-        {
-            if (r.IsAlive) continue;
-            if (t.Chunk != null) Leave(t);
-            gone.Add(r);
-        }
-        foreach (var r in gone) tracked.Remove(r);
-        gone.Clear();
     }
 
     // An emptied chunk stays until its rebuild has freed what was drawn for it.

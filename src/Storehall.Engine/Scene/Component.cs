@@ -10,6 +10,7 @@ public abstract class Component : SceneObject
     public string Name => GameObject.Name;
 
     internal void Attach(GameObject go) => owner = go;
+    internal bool IsAttached => owner != null;
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached.");

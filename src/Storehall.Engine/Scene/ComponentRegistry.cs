@@ -14,13 +14,16 @@ public sealed class ComponentRegistry<T> where T : Component
 
     internal ComponentRegistry(Func<T, bool> shown) => this.shown = shown;
 
-    /// <summary>Bumped whenever a component joins or leaves, so a cache can tell its list is stale.</summary>
+    /// <summary>Bumped whenever a component joins or leaves (or a renderer turns static or moving), so a cache can tell its list is stale.</summary>
     public int Version { get; private set; }
 
     /// <summary>Every live component, enabled or not.</summary>
     public List<T>.Enumerator GetEnumerator() => Live.GetEnumerator();
 
     public int Count => Live.Count;
+
+    /// <summary>The live component at the index, in the order they were added.</summary>
+    public T this[int index] => Live[index];
 
     /// <summary>Only those enabled on an active object: what is on screen.</summary>
     public ShownEnumerable Shown => new(this);
@@ -30,6 +33,8 @@ public sealed class ComponentRegistry<T> where T : Component
         items.Add(component);
         Version++;
     }
+
+    internal void Changed() => Version++;
 
     // Destroys come in bursts (a whole cupboard, a scene change): drop them all on the next read.
     internal void Remove()

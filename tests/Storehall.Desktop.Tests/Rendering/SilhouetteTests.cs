@@ -76,6 +76,41 @@ public class SilhouetteTests
         if (count >= 3) Assert.True(Area(hull[..count]) > 0, "the outward normals assume positive area");
     }
 
+    // A 100 px square, and a triangle whose corner comes within the gap of the square's top-left corner.
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.04f, false)]   // closer than the grown arcs' chords sag: its grown outline would poke out
+    [InlineData(0f, false)]      // on the edge
+    [InlineData(-2f, false)]     // partly outside
+    public void AHullCountsAsInsideAnotherOnlyWhenItsGrownOutlineStaysInsideTheOther(float gap, bool inside)
+    {
+        var outer = HullFrom([new(0, 0), new(100, 0), new(100, 100), new(0, 100)]);
+        var inner = HullFrom([new(gap, gap), new(50, 20), new(30, 60)]);
+
+        Assert.Equal(inside, Silhouette.Inside(inner, outer, Width));
+        if (!inside) return;
+        var outerGrown = Grown(outer);
+        foreach (var p in Grown(inner))
+            for (int e = 0; e < outerGrown.Length; e++)
+            {
+                var (a, b) = (outerGrown[e], outerGrown[(e + 1) % outerGrown.Length]);
+                Assert.True((b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X) >= 0, $"{p} outside the grown square");
+            }
+    }
+
+    static Vector2[] HullFrom(Vector2[] points)
+    {
+        var hull = new Vector2[points.Length + 1];
+        return hull[..Silhouette.Hull(points, hull)];
+    }
+
+    static Vector2[] Grown(Vector2[] hull)
+    {
+        var grown = new Vector2[Silhouette.GrownRoom(hull.Length)];
+        return grown[..Silhouette.Grow(hull, Width, grown)];
+    }
+
     [Fact]
     public void FindingAndGrowingAHullAllocatesNothing()
     {

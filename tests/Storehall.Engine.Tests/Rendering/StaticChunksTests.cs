@@ -6,7 +6,7 @@ namespace Storehall.Engine.Tests.Rendering;
 [Collection(EngineCollection.Name)]
 public class StaticChunksTests
 {
-    /// <summary>Two cupboards of three boards each under one hall; the hall's own floor is unmarked.</summary>
+    /// <summary>Two cupboards of three boards each, a moving tag on each board, under one hall; the hall's own floor is unmarked.</summary>
     static (EngineContext Ctx, StaticChunks Chunks, GameObject Hall, GameObject[] Cupboards) Store()
     {
         var ctx = EngineCollection.NewContext();
@@ -24,6 +24,7 @@ public class StaticChunksTests
                 var board = new GameObject("board" + b, body.Transform);
                 board.Transform.LocalPosition = new Vector3(0, b * 0.5f, 0);
                 board.AddComponent(new MeshRenderer { IsStatic = true, Material = new Material(new Color(0.6f, 0.4f, 0.3f)) });
+                new GameObject("tag", board.Transform).AddComponent(new MeshRenderer());
             }
         }
         var chunks = new StaticChunks();
@@ -58,6 +59,7 @@ public class StaticChunksTests
         { "disabled", board => board.GetComponent<MeshRenderer>()!.Enabled = false },
         { "hidden", board => board.SetActive(false) },
         { "made moving", board => board.GetComponent<MeshRenderer>()!.IsStatic = false },
+        { "its moving tag made static", board => board.Transform.Find("tag")!.GameObject.GetComponent<MeshRenderer>()!.IsStatic = true },
         { "destroyed", SceneObject.Destroy },
         { "added to", board => new GameObject("product", board.Transform).AddComponent(new MeshRenderer { IsStatic = true }) },
     };
@@ -104,6 +106,24 @@ public class StaticChunksTests
         Assert.Equal(["cupboard0", "cupboard1"], Dirty(chunks));
         Assert.Equal(2, ChunkOf(chunks, cupboards[0]).PartCount);
         Assert.Equal(4, ChunkOf(chunks, cupboards[1]).PartCount);
+    }
+
+    [Fact]
+    public void PartsLeavingAndJoiningInOneFrameLeaveTheOtherChunksAsTheyAre()
+    {
+        var (ctx, chunks, _, cupboards) = Store();
+        var first = cupboards[0].Transform.Find("body")!;
+        SceneObject.Destroy(first.Find("board0")!.GameObject);
+        first.Find("board1")!.GameObject.GetComponent<MeshRenderer>()!.IsStatic = false;
+        new GameObject("shelf", first).AddComponent(new MeshRenderer { IsStatic = true });
+        ctx.Scene.Tick(0.02f);
+        chunks.Update(ctx.Scene.Registries.Renderers);
+        Assert.Equal(["cupboard0"], Dirty(chunks));
+        Assert.Equal(2, ChunkOf(chunks, cupboards[0]).PartCount);
+        Assert.Equal(3, ChunkOf(chunks, cupboards[1]).PartCount);
+        foreach (var chunk in chunks.Chunks) chunk.Dirty = false;
+        chunks.Update(ctx.Scene.Registries.Renderers);
+        Assert.Empty(Dirty(chunks));
     }
 
     [Fact]

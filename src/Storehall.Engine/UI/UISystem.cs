@@ -70,6 +70,8 @@ public sealed partial class UISystem
         {
             alpha *= group.Alpha;
             blocks &= group.BlocksRaycasts;
+            // A closed screen stays active, see-through and letting presses by: there is nothing to place.
+            if (alpha <= 0f && !blocks) return;
         }
         var layoutGroup = go.GetComponent<LayoutGroup>();
         if (layoutGroup is { Enabled: true }) layoutGroup.FitSize(rect);

@@ -5,10 +5,10 @@ namespace Storehall.Engine;
 /// <summary>
 /// A coarse depth picture of the static chunks' boxes, for skipping what stands wholly behind walls, cupboards and
 /// machines: in a stocked hall most of the people and the back rows' products are hidden by the front row.
-/// Each box face turned to the eye is drawn into a grid of screen cells, but only into the cells it covers wholly,
-/// each keeping the nearest such face's farthest depth over it. A box is hidden when every cell its screen
-/// rectangle touches is covered by something nearer than the box's nearest corner, so several touching panels
-/// hide together. Errs on the side of drawing.
+/// Each box face turned to the eye is drawn into a grid of screen cells, but only into the cells it covers wholly
+/// (or together with a face beside it, where their edges meet inside a cell), each keeping the nearest such face's
+/// farthest depth over it. A box is hidden when every cell its screen rectangle touches is covered by something
+/// nearer than the box's nearest corner, so panels side by side hide together. Errs on the side of drawing.
 /// </summary>
 public sealed class Occluders
 {

@@ -44,6 +44,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = Camera.Main;
         var background = ToRaylib(camera?.Background ?? new Color(0.5f, 0.6f, 0.7f));
         Raylib.ClearBackground(background);
+        Rasteriser.ClearStencil();
         if (camera == null) return;
         scene.PoseForDrawing();
         var view = ToRaylibCamera(camera);

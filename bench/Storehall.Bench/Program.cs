@@ -13,7 +13,7 @@ using Camera = Storehall.Engine.Camera;
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
 var without = args.FirstOrDefault(a => a.StartsWith("without="))?["without=".Length..].Split(',') ?? [];
 var shot = args.FirstOrDefault(a => a.StartsWith("shot="))?["shot=".Length..];
-const int warmup = 60;
+const int warmup = 300;
 const float frameTime = 1f / 60f;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,7 +58,7 @@ var rebuilds = 0;
 // Where a store frame goes: the game's tick, the scene, the HUD, and presenting (which waits for the rasteriser).
 var stages = new double[4];
 var stageClock = new Stopwatch();
-var rasterBefore = RasteriserThreads.CpuSeconds();
+var cpuBefore = default(ThreadCpu.Reading);
 var storeTimes = Measure(frames, frame =>
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
@@ -81,14 +81,19 @@ var storeTimes = Measure(frames, frame =>
         stages[2] += hud - scene;
         stages[3] += stageClock.Elapsed.TotalMilliseconds - hud;
     }
-    if (frame == warmup) (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+    if (frame == warmup)
+    {
+        (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        cpuBefore = ThreadCpu.Read();
+    }
     if (frame >= warmup)
     {
         allocated[frame - warmup] = GC.GetAllocatedBytesForCurrentThread() - before;
         rebuilds += renderer.ChunksRebuilt;
     }
 });
-var rasterCpu = (RasteriserThreads.CpuSeconds() - rasterBefore) * 1000 / (frames + warmup);
+var cpuAfter = ThreadCpu.Read();
+var (mainCpu, rasterCpu) = ((cpuAfter.Main - cpuBefore.Main) * 1000 / frames, (cpuAfter.Rasteriser - cpuBefore.Rasteriser) * 1000 / frames);
 var parts = 0;
 foreach (var _ in host.Scene.Registries.Renderers.Shown) parts++;
 var chunksDrawn = renderer.ChunksDrawn;
@@ -101,7 +106,7 @@ Tally(host.Scene);
 Report("empty scene", emptyTimes);
 Report("full store ", storeTimes);
 Console.WriteLine($"store frame on average: tick {stages[0] / frames:0.00} ms, scene {stages[1] / frames:0.00} ms, HUD {stages[2] / frames:0.00} ms, present {stages[3] / frames:0.00} ms");
-if (rasterCpu > 0) Console.WriteLine($"rasteriser threads' CPU per store frame: {rasterCpu:0.0} ms");
+if (mainCpu > 0) Console.WriteLine($"CPU per store frame: main thread {mainCpu:0.0} ms, rasteriser threads {rasterCpu:0.0} ms");
 Console.WriteLine($"p95 ratio {Percentile(storeTimes, 95) / Percentile(emptyTimes, 95):0.00} (target <= 3)");
 Array.Sort(allocated);
 Console.WriteLine($"allocated per store frame: median {allocated[frames / 2]} B, max {allocated[^1]} B, total {allocated.Sum()} B; " +
@@ -120,7 +125,8 @@ static List<double> Measure(int frames, Action<int> frame)
 {
     var times = new List<double>();
     var clock = new Stopwatch();
-    // The first frames upload meshes and warm the JIT.
+    // The first frames upload meshes; for a few seconds the runtime then recompiles the hot methods optimised in the
+    // background, and until it has the store's frames run up to a third slower.
     for (int i = 0; i < frames + warmup; i++)
     {
         clock.Restart();

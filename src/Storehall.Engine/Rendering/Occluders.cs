@@ -5,10 +5,10 @@ namespace Storehall.Engine;
 /// <summary>
 /// A coarse depth picture of the static chunks' boxes, for skipping what stands wholly behind walls, cupboards and
 /// machines: in a stocked hall most of the people and the back rows' products are hidden by the front row.
-/// Each box face turned to the eye is drawn into a grid of screen cells, but only into the cells it covers wholly,
-/// each keeping the nearest such face's farthest depth over it. A box is hidden when every cell its screen
-/// rectangle touches is covered by something nearer than the box's nearest corner, so several touching panels
-/// hide together. Errs on the side of drawing.
+/// Each box face turned to the eye is drawn into a grid of screen cells, but only into the cells it covers wholly
+/// (or together with a face beside it, where their edges meet inside a cell), each keeping the nearest such face's
+/// farthest depth over it. A box is hidden when every cell its screen rectangle touches is covered by something
+/// nearer than the box's nearest corner, so panels side by side hide together. Errs on the side of drawing.
 /// </summary>
 public sealed class Occluders
 {
@@ -29,11 +29,12 @@ public sealed class Occluders
     // chunk, whose bounds hold its own faces, never by itself.
     const float DepthBias = 0.01f;
 
-    // Where a face covers only part of a cell, from one side, across its whole height.
+    // Where faces cover only part of a cell, from one side to a line across its whole height (where the line
+    // crosses the row's bottom and top), and how deep each is.
     struct Seam
     {
         public int Frame;
-        public float FromLeft, FromLeftDepth, FromRight, FromRightDepth;
+        public float FromLeft0, FromLeft1, FromLeftDepth, FromRight0, FromRight1, FromRightDepth;
     }
 
     // Per cell, the depth beyond which everything is hidden; infinity where nothing covers it wholly.
@@ -203,53 +204,69 @@ public sealed class Occluders
         {
             float y0 = -1f + j * Cell, y1 = y0 + Cell;
             if (y0 < yFrom || y1 > yTo) continue;
-            float left = -GridHalfWidth, right = GridHalfWidth;
-            for (int e = 0; e < leftCount; e++) left = MathF.Max(left, lefts[e].X + lefts[e].Y * (lefts[e].Y > 0f ? y1 : y0));
-            for (int e = 0; e < rightCount; e++) right = MathF.Min(right, rights[e].X + rights[e].Y * (rights[e].Y > 0f ? y0 : y1));
+            // The face's ends across the row's bottom and top lines; between them it spans at least the straight
+            // line joining them (its sides bulge outward, never in).
+            float left0 = -GridHalfWidth, left1 = -GridHalfWidth, right0 = GridHalfWidth, right1 = GridHalfWidth;
+            for (int e = 0; e < leftCount; e++)
+            {
+                left0 = MathF.Max(left0, lefts[e].X + lefts[e].Y * y0);
+                left1 = MathF.Max(left1, lefts[e].X + lefts[e].Y * y1);
+            }
+            for (int e = 0; e < rightCount; e++)
+            {
+                right0 = MathF.Min(right0, rights[e].X + rights[e].Y * y0);
+                right1 = MathF.Min(right1, rights[e].X + rights[e].Y * y1);
+            }
+            float left = MathF.Max(left0, left1), right = MathF.Min(right0, right1);
             if (right <= left) continue;
-            // Cells i0..i1 lie wholly inside; the one before holds the left end, the one after the right end.
+            // Cells i0..i1 lie wholly inside; those before and after hold its slanting ends.
             int i0 = (int)MathF.Ceiling((left + GridHalfWidth) / Cell), i1 = Math.Min(Columns, (int)MathF.Floor((right + GridHalfWidth) / Cell)) - 1;
             if (i0 > i1 + 1) continue;
             int first = j * Columns;
             // The cell's farthest point is the corner where one over the depth is least.
-            float inverse = ax * (-GridHalfWidth + (i0 - 1) * Cell + (ax >= 0f ? 0f : Cell)) + ay * (ay >= 0f ? y0 : y1) + a0;
-            float step = ax * Cell;
-            if (i0 > 0 && inverse > 0f)
+            float rowInverse = ay * (ay >= 0f ? y0 : y1) + a0, cornerX = -GridHalfWidth + (ax >= 0f ? 0f : Cell);
+            for (int i = Math.Max(0, (int)((MathF.Min(left0, left1) + GridHalfWidth) / Cell)); i < i0; i++)
             {
-                CoverFromRight(first + i0 - 1, left, 1f / inverse + DepthBias);
-                drew = true;
-            }
-            inverse += step;
-            for (int i = i0; i <= i1; i++, inverse += step)
-            {
+                float inverse = ax * (cornerX + i * Cell) + rowInverse;
                 if (inverse <= 0f) continue;
-                float d = 1f / inverse + DepthBias;
-                if (d < depth[first + i]) depth[first + i] = d;
+                CoverFromRight(first + i, left0, left1, 1f / inverse + DepthBias);
                 drew = true;
             }
-            if (i1 + 1 < Columns && inverse > 0f)
+            for (int i = i0; i <= i1; i++)
             {
-                CoverFromLeft(first + i1 + 1, right, 1f / inverse + DepthBias);
+                float inverse = ax * (cornerX + i * Cell) + rowInverse;
+                if (inverse <= 0f) continue;
+                Cover(first + i, 1f / inverse + DepthBias);
+                drew = true;
+            }
+            int last = Math.Min(Columns - 1, (int)((MathF.Max(right0, right1) + GridHalfWidth) / Cell));
+            for (int i = i1 + 1; i <= last; i++)
+            {
+                float inverse = ax * (cornerX + i * Cell) + rowInverse;
+                if (inverse <= 0f) continue;
+                CoverFromLeft(first + i, right0, right1, 1f / inverse + DepthBias);
                 drew = true;
             }
         }
         if (drew) count++;
     }
 
-    // A face covering a cell from its left side to the reach, over the cell's whole height: with another covering it
-    // from the right side to at least as far, the two cover it together (panels side by side).
-    void CoverFromLeft(int cell, float reach, float farthest)
+    // A face covering a cell from its left side to a line (given where it crosses the row's bottom and top), over
+    // the cell's whole height: with another covering it from the right side to that line or past it, the two cover
+    // it together (panels side by side). The lines are compared whole, not cut at the cell's sides: both ends
+    // agreeing then holds all along.
+    void CoverFromLeft(int cell, float reach0, float reach1, float farthest)
     {
         ref var seam = ref SeamAt(cell);
-        if (seam.FromRight <= reach + Touch) Cover(cell, MathF.Max(farthest, seam.FromRightDepth));
-        if (reach > seam.FromLeft) (seam.FromLeft, seam.FromLeftDepth) = (reach, farthest);
+        if (seam.FromRight0 <= reach0 + Touch && seam.FromRight1 <= reach1 + Touch) Cover(cell, MathF.Max(farthest, seam.FromRightDepth));
+        if (reach0 + reach1 > seam.FromLeft0 + seam.FromLeft1) (seam.FromLeft0, seam.FromLeft1, seam.FromLeftDepth) = (reach0, reach1, farthest);
     }
 
-    void CoverFromRight(int cell, float reach, float farthest)
+    void CoverFromRight(int cell, float reach0, float reach1, float farthest)
     {
         ref var seam = ref SeamAt(cell);
-        if (reach <= seam.FromLeft + Touch) Cover(cell, MathF.Max(farthest, seam.FromLeftDepth));
-        if (reach < seam.FromRight) (seam.FromRight, seam.FromRightDepth) = (reach, farthest);
+        if (reach0 <= seam.FromLeft0 + Touch && reach1 <= seam.FromLeft1 + Touch) Cover(cell, MathF.Max(farthest, seam.FromLeftDepth));
+        if (reach0 + reach1 < seam.FromRight0 + seam.FromRight1) (seam.FromRight0, seam.FromRight1, seam.FromRightDepth) = (reach0, reach1, farthest);
     }
 
     void Cover(int cell, float farthest)
@@ -261,7 +278,8 @@ public sealed class Occluders
     ref Seam SeamAt(int cell)
     {
         ref var seam = ref seams[cell];
-        if (seam.Frame != frame) seam = new Seam { Frame = frame, FromLeft = float.MinValue, FromRight = float.MaxValue };
+        if (seam.Frame != frame)
+            seam = new Seam { Frame = frame, FromLeft0 = float.MinValue, FromLeft1 = float.MinValue, FromRight0 = float.MaxValue, FromRight1 = float.MaxValue };
         return ref seam;
     }
 

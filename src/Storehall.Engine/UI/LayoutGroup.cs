@@ -23,7 +23,7 @@ public abstract class LayoutGroup : Behaviour
         UISystem.OrderedChildren(GameObject, ordered);
         laidOut.Clear();
         foreach (var child in ordered)
-            if (child.ActiveSelf && child.GetComponent<UIRect>() is { } r) laidOut.Add(r);
+            if (child.GetComponent<UIRect>() is { } r) laidOut.Add(r);
         ordered.Clear();
         return laidOut;
     }

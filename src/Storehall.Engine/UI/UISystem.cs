@@ -70,6 +70,8 @@ public sealed partial class UISystem
         {
             alpha *= group.Alpha;
             blocks &= group.BlocksRaycasts;
+            // A closed screen stays active, see-through and letting presses by: there is nothing to place.
+            if (alpha <= 0f && !blocks) return;
         }
         var layoutGroup = go.GetComponent<LayoutGroup>();
         if (layoutGroup is { Enabled: true }) layoutGroup.FitSize(rect);
@@ -116,15 +118,10 @@ public sealed partial class UISystem
     static readonly Comparison<(GameObject Go, int Order, long Stamp, int Index)> DrawingOrder = (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Stamp != b.Stamp ? a.Stamp.CompareTo(b.Stamp) : a.Index.CompareTo(b.Index);
 
-    /// <summary>Children in drawing order: by sort order, then by when they were brought to front, then as added.</summary>
-    internal static List<GameObject> OrderedChildren(GameObject go)
-    {
-        var list = new List<GameObject>();
-        OrderedChildren(go, list);
-        return list;
-    }
-
-    /// <summary>The same into the caller's list (cleared first); children already in order are copied as they are.</summary>
+    /// <summary>
+    /// The shown children, into the caller's list (cleared first), in drawing order: by sort order, then by when they
+    /// were brought to front, then as added. Children already in order are copied as they are.
+    /// </summary>
     internal static void OrderedChildren(GameObject go, List<GameObject> into)
     {
         into.Clear();
@@ -133,6 +130,8 @@ public sealed partial class UISystem
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i].GameObject;
+            // Hidden screens keep their whole trees; they are skipped here, before anything is looked up.
+            if (!c.ActiveSelf) continue;
             into.Add(c);
             if (c.GetComponent<UIRect>() is { SortOrder: not 0 } or { FrontStamp: not 0 }) plain = false;
         }

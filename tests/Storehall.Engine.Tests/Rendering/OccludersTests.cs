@@ -63,16 +63,22 @@ public class OccludersTests
         Assert.Equal(hidden, OneWall().Hides(new Vector3(x, y, z), new Vector3(width, height, deep)));
     }
 
-    // Seams at screen spots that fall inside a cell, not on its border: neither wall covers that cell alone.
+    // Seams at screen spots that fall inside a cell, not on its border: neither wall covers that cell alone. Looking
+    // down, the seam slants on screen.
     [Theory]
-    [InlineData(0.3f, 0f, true)]      // touching
-    [InlineData(-0.77f, 0f, true)]
-    [InlineData(1.1f, -0.3f, true)]   // overlapping as seen
-    [InlineData(0.3f, 0.01f, false)]  // a 1 cm gap between them
-    [InlineData(-0.77f, 0.002f, false)]
-    public void TwoWallsSideBySideHideTogetherUnlessThereIsAGap(float seam, float gap, bool hidden)
+    [InlineData(0.3f, 0f, 0f, true)]      // touching
+    [InlineData(-0.77f, 0f, 0f, true)]
+    [InlineData(0.8f, 0f, 20f, true)]
+    [InlineData(-1.3f, 0f, 25f, true)]
+    [InlineData(1.1f, -0.3f, 0f, true)]   // overlapping as seen
+    [InlineData(0.3f, 0.01f, 0f, false)]  // a 1 cm gap between them
+    [InlineData(-0.77f, 0.002f, 0f, false)]
+    [InlineData(0.8f, 0.002f, 20f, false)]
+    public void TwoWallsSideBySideHideTogetherUnlessThereIsAGap(float seam, float gap, float lookingDown, bool hidden)
     {
         var hall = Walls((-2f, seam - gap / 2f, 5f), (seam + gap / 2f, 2f, 5f));
+        hall.Camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lookingDown * MathF.PI / 180f);
+        hall.Gather();
         Assert.Equal(hidden, hall.Hides(new Vector3(seam, 0f, 8f), Vector3.One));
     }
 

@@ -81,15 +81,16 @@ var storeTimes = Measure(frames, frame =>
         stages[2] += hud - scene;
         stages[3] += stageClock.Elapsed.TotalMilliseconds - hud;
     }
-    if (frame == warmup)
-    {
-        (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
-        cpuBefore = ThreadCpu.Read();
-    }
     if (frame >= warmup)
     {
         allocated[frame - warmup] = GC.GetAllocatedBytesForCurrentThread() - before;
         rebuilds += renderer.ChunksRebuilt;
+    }
+    // Counted from the last unmeasured frame's end, so reading them allocates in no measured frame.
+    if (frame == warmup - 1)
+    {
+        (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        cpuBefore = ThreadCpu.Read();
     }
 });
 var cpuAfter = ThreadCpu.Read();

@@ -51,6 +51,8 @@ public sealed class RenderBatches
     internal static readonly float CoarseAlongBelow = FacetPixels / (1f - MathF.Cos(MathF.PI / (2 * PrimitiveGeometry.CoarseRings)));
 
     readonly Dictionary<MeshKind, InstanceGroup> instanced = new();
+    // The same groups by shape and coarseness, for the lookup per part.
+    readonly InstanceGroup?[] byKind = new InstanceGroup?[2 * Enum.GetValues<PrimitiveShape>().Length];
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -79,8 +81,9 @@ public sealed class RenderBatches
                 transparent.Add((Vector3.DistanceSquared(world.Translation, eye), r));
                 continue;
             }
-            var kind = new MeshKind(r.Shape, PrimitiveGeometry.HasCoarse(r.Shape) && LooksTheSameCoarse(r.Shape, world, eye, forward, focal));
-            if (!instanced.TryGetValue(kind, out var group)) instanced[kind] = group = new InstanceGroup();
+            var coarse = PrimitiveGeometry.HasCoarse(r.Shape) && LooksTheSameCoarse(r.Shape, world, eye, forward, focal);
+            ref var group = ref byKind[(int)r.Shape * 2 + (coarse ? 1 : 0)];
+            if (group == null) instanced[new MeshKind(r.Shape, coarse)] = group = new InstanceGroup();
             group.Add(WorldSpace.RaylibLocalToWorld(world), material.Color, material.Emission);
         }
         transparent.Sort(FarthestFirst);

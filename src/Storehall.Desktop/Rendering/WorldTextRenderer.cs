@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
 using Raylib_cs;
 using Storehall.Engine;
 using Camera = Storehall.Engine.Camera;
@@ -19,8 +21,20 @@ public static class WorldTextRenderer
     // Less than the thinnest wall a label stands outside of.
     const float MaxSlide = 0.06f;
 
+    // Each text's letters as the font takes them (UTF-8) and its size in the font, kept until its text changes:
+    // measuring and drawing a string converts it each time. Weak keys: a destroyed text takes its entry along.
+    sealed class Lettering
+    {
+        public string? Text;
+        public uint Font;
+        public byte[] Utf8 = [];
+        public Vector2 Extent;
+    }
+
+    static readonly ConditionalWeakTable<WorldText, Lettering> letterings = new();
+
     /// <summary>Draws inside the 3D pass of the given camera.</summary>
-    public static void Draw(Engine.Scene scene, Camera camera, UiFonts fonts)
+    public static unsafe void Draw(Engine.Scene scene, Camera camera, UiFonts fonts)
     {
         var eye = camera.Transform;
         var eyePosition = eye.Position;
@@ -29,6 +43,7 @@ public static class WorldTextRenderer
         var right = WorldSpace.ToRaylib(eye.Right);
         var down = -WorldSpace.ToRaylib(eye.Up);
         var focal = Raylib.GetScreenHeight() / 2f / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
+        var view = Frustum.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()));
         bool begun = false;
         foreach (var text in scene.Registries.WorldTexts.Shown)
         {
@@ -40,20 +55,38 @@ public static class WorldTextRenderer
             var lossy = text.Transform.LossyScale;
             var height = text.Size * lossy.Y;
             if (height * focal / depth < MinPixels || MathF.Abs(lossy.X) < 1e-3f) continue;
-            if (!begun) Begin();
-            begun = true;
-            var extent = Raylib.MeasureTextEx(fonts.Bold, text.Text, UiFonts.BaseSize, 0);
+            var lettering = LetteringOf(text, fonts.Bold);
+            var extent = lettering.Extent;
             var scale = height / UiFonts.BaseSize;
             var widthScale = scale * lossy.X / lossy.Y;
+            // Off screen whichever way it is turned; a label slid toward the eye stays inside its cone.
+            var reach = new Vector2(extent.X * widthScale, extent.Y * scale).Length() / 2f + MaxSlide;
+            if (!view.Sees(position, reach)) continue;
+            if (!begun) Begin();
+            begun = true;
             var placed = text.FacesViewer
                 ? TurnedToViewer(text, eyePosition, right, down, extent, scale, widthScale, camera.Near)
                 : Lettered(text, eye, scale, widthScale);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(placed));
-            Raylib.DrawTextEx(fonts.Bold, text.Text, -extent / 2f, UiFonts.BaseSize, 0, SceneRenderer.ToRaylib(text.Color));
+            fixed (byte* letters = lettering.Utf8)
+                Raylib.DrawTextEx(fonts.Bold, (sbyte*)letters, -extent / 2f, UiFonts.BaseSize, 0, SceneRenderer.ToRaylib(text.Color));
             Rlgl.PopMatrix();
         }
         if (begun) End();
+    }
+
+    static unsafe Lettering LetteringOf(WorldText text, Font font)
+    {
+        var lettering = letterings.GetOrCreateValue(text);
+        if (ReferenceEquals(lettering.Text, text.Text) && lettering.Font == font.Texture.Id) return lettering;
+        lettering.Text = text.Text;
+        lettering.Font = font.Texture.Id;
+        lettering.Utf8 = new byte[Encoding.UTF8.GetByteCount(text.Text) + 1];
+        Encoding.UTF8.GetBytes(text.Text, lettering.Utf8);
+        fixed (byte* letters = lettering.Utf8)
+            lettering.Extent = Raylib.MeasureTextEx(font, (sbyte*)letters, UiFonts.BaseSize, 0);
+        return lettering;
     }
 
     static Matrix4x4 TurnedToViewer(WorldText text, Vector3 eyePosition, Vector3 right, Vector3 down, Vector2 extent, float scale, float widthScale, float near)

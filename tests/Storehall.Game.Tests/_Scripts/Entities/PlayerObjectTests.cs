@@ -60,6 +60,57 @@ public class PlayerObjectTests
         Assert.Equal(0f, Pitch(world), 3);
     }
 
+    /// <summary>
+    /// A look finger (the window's mouse takes this path) dragged 90 pixels right over 0.3 s of frames at the rate,
+    /// once it is past the drag threshold. The standard mode reads it through the on-screen look pad, the
+    /// alternative one through the look area.
+    /// </summary>
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(60, true)]
+    [InlineData(144, true)]
+    [InlineData(30, false)]
+    [InlineData(144, false)]
+    public void TheSameDragTurnsTheSameAngleAtAnyFrameRate(int fps, bool alternative)
+    {
+        using var world = new PlayerWorld();
+        world.Inputs.ChangeControllerType(alternative);
+        var ui = Engine.UI.UISystem.Current;
+        var from = new Vector2(world.ScreenCenter.X * 1.5f, world.ScreenCenter.Y);
+        void FingerAt(Vector2 at)
+        {
+            ui.SetPointer(1, at, true);
+            Engine.Input.Touchscreen.SetFinger(1, at);
+            world.Host.Tick(1f / fps);
+        }
+        FingerAt(from);
+        FingerAt(from -= new Vector2(ui.DragThreshold * 2f, 0f));
+        // The pad's writes land a frame later.
+        FingerAt(from);
+        var before = Yaw(world);
+        const float Pixels = 90f;
+        int steps = (int)Math.Round(fps * 0.3f);
+        for (int i = 1; i <= steps; i++) FingerAt(from + new Vector2(Pixels * i / steps, 0f));
+        FingerAt(from + new Vector2(Pixels, 0f));
+
+        // Per pixel: the pad's 0.5 of stick, or the area's 300 per screen height halved by the smoothing, times
+        // 120 degrees per second over a 60 fps frame.
+        var perPixel = alternative ? 300f / ui.ScreenSize.Y * 1.3f * 0.5f : 0.5f;
+        Assert.Equal(Pixels * perPixel * 120f / 60f, Mathf.DeltaAngle(before, Yaw(world)), 1);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void AHeldStickTurnsByItsRateTimesTimeAtAnyFrameRate(int fps)
+    {
+        using var world = new PlayerWorld();
+        world.Inputs.ChangeControllerType(false);
+        Engine.Input.Gamepad.Set(GamepadControl.LeftStick, new Vector2(0.5f, 0f));
+        for (int i = 0; i < fps / 2; i++) world.Host.Tick(1f / fps);
+        Assert.Equal(30f, Yaw(world), 1);
+    }
+
     [Fact]
     public void WalkingAtFullInputCoversTheBaseSpeedAndAlternatesTheSteps()
     {

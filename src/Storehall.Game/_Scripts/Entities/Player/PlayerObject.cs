@@ -81,7 +81,7 @@ public class PlayerObject : Behaviour
         _playerRotationInput = input.GetPlayerRotationInput();
         if (_playerRotationInput.LengthSquared() < 1e-10f) return;
         var s = input.RotationInputSensitivity;
-        var dt = Time.DeltaTime;
+        var dt = input.IsRotationInputDrag ? PlayerInputSystem.DragFrameTime : Time.DeltaTime;
 
         var camera = _cameraTransform!;
         var tilted = camera.Rotation * Rotations.Euler(-(s * _playerRotationInput.Y * dt), 0f, 0f);

@@ -30,6 +30,12 @@ public class PlayerInputSystem : Singleton<PlayerInputSystem>
     public float innerRotationFactor = 1f;
     public float DragRotationFactor = 1.3f;
 
+    /// <summary>
+    /// The frame time a drag's look value is turned by. A drag is already a distance per frame; scaling it by the
+    /// real frame time would turn the view by a different angle per pixel at every frame rate.
+    /// </summary>
+    public const float DragFrameTime = 1f / 60f;
+
     public float RotationInputSensitivity => baseRotationAngle * innerRotationFactor;
     public float InnerRotationFactor => innerRotationFactor;
 
@@ -66,6 +72,13 @@ public class PlayerInputSystem : Singleton<PlayerInputSystem>
         customPlayerRotation = Vector2.Zero;
         return value;
     }
+
+    /// <summary>
+    /// The look value is a drag's movement of one frame rather than a stick's rate: always in the alternative mode,
+    /// and in the standard one while the on-screen look pad, not a held stick, is what "Rotate" reads.
+    /// </summary>
+    public bool IsRotationInputDrag =>
+        IsAlternativeRotationControllerEnabled || Inputs.Player.Rotate.ReadValue<Vector2>() == Input.VirtualGamepad.LeftStick;
 
     /// <summary>Halfway from the waiting value towards the scaled drag.</summary>
     public void OnPlayerRotationControllerDrag(Vector2 dragDelta) =>

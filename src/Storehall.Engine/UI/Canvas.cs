@@ -2,7 +2,8 @@ namespace Storehall.Engine.UI;
 
 /// <summary>
 /// Root of a widget tree. Laid out in reference units (1920x1080 by default) scaled to the window,
-/// matching width and height half-and-half as phone games do.
+/// matching width and height half-and-half as phone games do, but never to fewer than the reference
+/// height: on a window wider than the reference the screens are scaled by the height, so tall cards fit.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -18,7 +19,7 @@ public sealed class Canvas : Behaviour
             var screen = UISystem.Current.ScreenSize;
             var logW = MathF.Log2(screen.X / ReferenceWidth);
             var logH = MathF.Log2(screen.Y / ReferenceHeight);
-            return MathF.Pow(2, (logW + logH) / 2);
+            return MathF.Min(MathF.Pow(2, (logW + logH) / 2), screen.Y / ReferenceHeight);
         }
     }
 

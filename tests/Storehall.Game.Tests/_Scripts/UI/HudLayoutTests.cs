@@ -136,6 +136,9 @@ public class HudLayoutTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(1280, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
     public void TheCardTerminalStaysUnderTheTopBar(int width, int height)
     {
         using var game = new StartedGame();
@@ -145,5 +148,25 @@ public class HudLayoutTests
         game.Host.Run(1f);
 
         AssertApart(Shown(game, TopBar.Append("UI/Terminal/Panel")), screen);
+    }
+
+    [Theory]
+    [InlineData(1280, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    [InlineData(1280, 720)]
+    public void TheShopAndTheChangeCardsFitWideAndShortWindowsUnderTheTopBar(int width, int height)
+    {
+        using var game = new StartedGame();
+        var screen = new Vector2(width, height);
+        UISystem.Current.ScreenSize = screen;
+        game.UI.ShowComputerScreen();
+        game.Host.Run(1f);
+        AssertApart(Shown(game, TopBar.Append("UI/Shop/Card")), screen);
+
+        game.UI.ShowInGame();
+        game.UI.ShowGiveChange();
+        game.Host.Run(1f);
+        AssertApart(Shown(game, TopBar.Append("UI/GiveChange/Panel")), screen);
     }
 }

@@ -107,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
             shader.Draw(meshes.Get(r.Shape), r.Material.Color, r.Material.Emission, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
         }
         shader.End();
-        if (fonts != null) WorldTextRenderer.Draw(scene, camera, fonts);
+        if (fonts != null) WorldTextRenderer.Draw(scene, camera, fonts, hiders);
         Raylib.EndMode3D();
     }
 

@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Chunks rebuilt in the last frame, for benchmarks and checks.</summary>
     public int ChunksRebuilt { get; private set; }
     public int ChunksDrawn { get; private set; }
+    public int ChunkTriangles { get; private set; }
     /// <summary>Triangles drawn instanced in the last frame (people, products and the like), for benchmarks.</summary>
     public int InstancedTriangles { get; private set; }
     /// <summary>Skips what stands wholly behind a wall or cupboard; off only to measure what it saves.</summary>
@@ -82,11 +83,16 @@ public sealed class SceneRenderer : IDisposable
         }
         shown.Sort(NearestFirst);
         ChunksDrawn = shown.Count;
+        ChunkTriangles = 0;
         shader.Begin();
         foreach (var (_, chunk) in shown)
         {
             var raylibModel = WorldSpace.ToRaylib(chunk.LocalToWorld);
-            foreach (var mesh in ChunkMeshes.Of(chunk).Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
+            foreach (var mesh in ChunkMeshes.Of(chunk).Meshes)
+            {
+                shader.Draw(mesh, Color.White, Color.Black, raylibModel);
+                ChunkTriangles += mesh.TriangleCount;
+            }
         }
         shader.End();
         // The hall's pixels are most of the frame's: rasterised while the moving parts are sorted and sent.

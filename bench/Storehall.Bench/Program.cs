@@ -99,11 +99,11 @@ var parts = 0;
 foreach (var _ in host.Scene.Registries.Renderers.Shown) parts++;
 var chunksDrawn = renderer.ChunksDrawn;
 var chunkTriangles = renderer.ChunkTriangles;
-var instancedTriangles = renderer.InstancedTriangles;
+var batchedTriangles = renderer.BatchedTriangles;
 renderer.Dispose();
 Raylib.CloseWindow();
 
-Console.WriteLine($"full store{(without.Length > 0 ? " without " + string.Join(',', without) : "")}: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks ({chunkTriangles} triangles) and {instancedTriangles} batched triangles drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
+Console.WriteLine($"full store{(without.Length > 0 ? " without " + string.Join(',', without) : "")}: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks ({chunkTriangles} triangles) and {batchedTriangles} batched triangles drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
 Tally(host.Scene);
 Report("empty scene", emptyTimes);
 Report("full store ", storeTimes);

@@ -34,8 +34,8 @@ public sealed class SceneRenderer : IDisposable
     public int ChunksRebuilt { get; private set; }
     public int ChunksDrawn { get; private set; }
     public int ChunkTriangles { get; private set; }
-    /// <summary>Triangles drawn instanced in the last frame (people, products and the like), for benchmarks.</summary>
-    public int InstancedTriangles { get; private set; }
+    /// <summary>Triangles of the moving parts drawn in the last frame (people, products and the like), for benchmarks.</summary>
+    public int BatchedTriangles { get; private set; }
     /// <summary>Skips what stands wholly behind a wall or cupboard; off only to measure what it saves.</summary>
     public bool CullHidden { get; set; } = true;
 
@@ -98,14 +98,14 @@ public sealed class SceneRenderer : IDisposable
         // The hall's pixels are most of the frame's: rasterised while the moving parts are sorted and sent.
         Rasteriser.Start();
         batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum, hiders);
-        InstancedTriangles = 0;
+        BatchedTriangles = 0;
         shader.Begin();
         foreach (var (kind, group) in batches.Instanced)
         {
             if (group.Count == 0) continue;
             var batch = BatchOf(kind);
             batch.Draw(group.Instances, shader);
-            InstancedTriangles += batch.TrianglesPerInstance * group.Count;
+            BatchedTriangles += batch.TrianglesPerInstance * group.Count;
         }
         for (int i = 0; i < batches.TransparentCount; i++)
         {

@@ -170,7 +170,7 @@ static void Tally(Scene scene)
             if (go.GetComponent<_Scripts.Systems.Store.GymMachines.GymMachine>() != null) { kind = "machines"; break; }
             if (go.GetComponent<_Scripts.Systems.Store.Furniture.Cupboard>() != null) { kind = "cupboards"; break; }
         }
-        kind += StaticChunks.Merges(r) ? " (chunk)" : r.Material.Transparent ? " (glass)" : " (instanced)";
+        kind += StaticChunks.Merges(r) ? " (chunk)" : r.Material.Transparent ? " (glass)" : " (batched)";
         var tris = PrimitiveGeometry.For(r.Shape).Indices.Length / 3;
         counts.TryGetValue(kind, out var c);
         counts[kind] = (c.Parts + 1, c.Triangles + tris);

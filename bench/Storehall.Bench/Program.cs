@@ -98,11 +98,12 @@ var (mainCpu, rasterCpu) = ((cpuAfter.Main - cpuBefore.Main) * 1000 / frames, (c
 var parts = 0;
 foreach (var _ in host.Scene.Registries.Renderers.Shown) parts++;
 var chunksDrawn = renderer.ChunksDrawn;
-var instancedTriangles = renderer.InstancedTriangles;
+var chunkTriangles = renderer.ChunkTriangles;
+var batchedTriangles = renderer.BatchedTriangles;
 renderer.Dispose();
 Raylib.CloseWindow();
 
-Console.WriteLine($"full store{(without.Length > 0 ? " without " + string.Join(',', without) : "")}: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks and {instancedTriangles} instanced triangles drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
+Console.WriteLine($"full store{(without.Length > 0 ? " without " + string.Join(',', without) : "")}: {store.Products} products, {parts} parts shown, {opened} sections opened, {chunksDrawn} chunks ({chunkTriangles} triangles) and {batchedTriangles} batched triangles drawn in the last frame, {rebuilds} chunk rebuilds in {frames} frames");
 Tally(host.Scene);
 Report("empty scene", emptyTimes);
 Report("full store ", storeTimes);
@@ -169,7 +170,7 @@ static void Tally(Scene scene)
             if (go.GetComponent<_Scripts.Systems.Store.GymMachines.GymMachine>() != null) { kind = "machines"; break; }
             if (go.GetComponent<_Scripts.Systems.Store.Furniture.Cupboard>() != null) { kind = "cupboards"; break; }
         }
-        kind += StaticChunks.Merges(r) ? " (chunk)" : r.Material.Transparent ? " (glass)" : " (instanced)";
+        kind += StaticChunks.Merges(r) ? " (chunk)" : r.Material.Transparent ? " (glass)" : " (batched)";
         var tris = PrimitiveGeometry.For(r.Shape).Indices.Length / 3;
         counts.TryGetValue(kind, out var c);
         counts[kind] = (c.Parts + 1, c.Triangles + tris);

@@ -8,6 +8,7 @@ namespace Storehall.Desktop.Rendering;
 sealed class ChunkMeshes
 {
     static readonly List<MeshMerger.Range> ranges = new();
+    static readonly List<byte> hidden = new();
 
     public readonly List<Mesh> Meshes = new();
     public (Vector3 Min, Vector3 Max) Bounds;
@@ -18,7 +19,8 @@ sealed class ChunkMeshes
     {
         Unload();
         Bounds = chunk.LocalBounds();
-        MeshMerger.Plan(chunk, ranges);
+        HiddenFaces.Find(chunk, hidden);
+        MeshMerger.Plan(chunk, hidden, ranges);
         foreach (var range in ranges) Meshes.Add(Upload(chunk, range));
     }
 
@@ -30,7 +32,7 @@ sealed class ChunkMeshes
         mesh.AllocColors();
         mesh.AllocTangents();
         mesh.AllocIndices();
-        MeshMerger.Write(chunk, range, mesh.VerticesAs<Vector3>(), mesh.NormalsAs<Vector3>(), mesh.ColorsAs<Raylib_cs.Color>(),
+        MeshMerger.Write(chunk, hidden, range, mesh.VerticesAs<Vector3>(), mesh.NormalsAs<Vector3>(), mesh.ColorsAs<Raylib_cs.Color>(),
             mesh.TangentsAs<Vector4>(), mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

@@ -37,7 +37,7 @@ public sealed class InstanceBatch : IDisposable
             for (int i = 0, v = 0; i < part.Length; i++, v += unit.Positions.Length)
             {
                 ref readonly var instance = ref part[i];
-                MeshMerger.WriteVertices(unit, instance.Model, instance.Color, instance.Emission,
+                MeshMerger.WriteVertices(unit.Positions, unit.Normals, instance.Model, instance.Color, instance.Emission,
                     positions[v..], normals[v..], colors[v..], glows[v..]);
             }
             Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertexCount * sizeof(Vector3), 0);

@@ -11,30 +11,34 @@ namespace Storehall.Desktop.Rendering;
 public static class MeshMerger
 {
     public const int MaxVertices = ushort.MaxValue + 1;
+    // A box's unit mesh is six faces of four corners and two triangles each, in order.
+    const int VerticesPerFace = 4, IndicesPerFace = 6;
 
     /// <summary>The parts that go into one mesh and the sizes that mesh needs.</summary>
     public readonly record struct Range(int FirstPart, int PartCount, int VertexCount, int IndexCount);
 
-    /// <summary>Splits the chunk's parts into meshes under the vertex limit.</summary>
-    public static void Plan(StaticChunk chunk, List<Range> into)
+    /// <summary>Splits the chunk's parts into meshes under the vertex limit, leaving out the hidden box faces (one mask per part).</summary>
+    public static void Plan(StaticChunk chunk, IReadOnlyList<byte> hidden, List<Range> into)
     {
         into.Clear();
         int first = 0, vertices = 0, indices = 0;
         for (int i = 0; i < chunk.PartCount; i++)
         {
             var unit = PrimitiveGeometry.For(chunk.Part(i).Shape);
-            if (vertices + unit.Positions.Length > MaxVertices)
+            var gone = BitOperations.PopCount(hidden[i]);
+            int partVertices = unit.Positions.Length - gone * VerticesPerFace, partIndices = unit.Indices.Length - gone * IndicesPerFace;
+            if (vertices + partVertices > MaxVertices)
             {
                 into.Add(new Range(first, i - first, vertices, indices));
                 (first, vertices, indices) = (i, 0, 0);
             }
-            vertices += unit.Positions.Length;
-            indices += unit.Indices.Length;
+            vertices += partVertices;
+            indices += partIndices;
         }
         if (vertices > 0) into.Add(new Range(first, chunk.PartCount - first, vertices, indices));
     }
 
-    public static void Write(StaticChunk chunk, Range range, Span<Vector3> positions, Span<Vector3> normals,
+    public static void Write(StaticChunk chunk, IReadOnlyList<byte> hidden, Range range, Span<Vector3> positions, Span<Vector3> normals,
         Span<Raylib_cs.Color> colors, Span<Vector4> emission, Span<ushort> indices)
     {
         int v = 0, x = 0;
@@ -42,24 +46,38 @@ public static class MeshMerger
         {
             var part = chunk.Part(p);
             var unit = PrimitiveGeometry.For(part.Shape);
+            var model = WorldSpace.RaylibLocalToWorld(part.LocalToChunk);
+            var color = SceneRenderer.ToRaylib(part.Color);
             var glow = new Vector4(part.Emission.R, part.Emission.G, part.Emission.B, 0f);
-            foreach (var i in unit.Indices) indices[x++] = (ushort)(v + i);
-            WriteVertices(unit, WorldSpace.RaylibLocalToWorld(part.LocalToChunk), SceneRenderer.ToRaylib(part.Color), glow,
-                positions[v..], normals[v..], colors[v..], emission[v..]);
-            v += unit.Positions.Length;
+            if (hidden[p] == 0)
+            {
+                foreach (var i in unit.Indices) indices[x++] = (ushort)(v + i);
+                WriteVertices(unit.Positions, unit.Normals, model, color, glow, positions[v..], normals[v..], colors[v..], emission[v..]);
+                v += unit.Positions.Length;
+                continue;
+            }
+            // A box, face by face: each face's four corners and two triangles are its own.
+            for (int face = 0; face < unit.Positions.Length / VerticesPerFace; face++)
+            {
+                if ((hidden[p] & (1 << face)) != 0) continue;
+                int from = face * VerticesPerFace;
+                for (int k = 0; k < IndicesPerFace; k++) indices[x++] = (ushort)(v + unit.Indices[face * IndicesPerFace + k] - from);
+                WriteVertices(unit.Positions.AsSpan(from, VerticesPerFace), unit.Normals.AsSpan(from, VerticesPerFace), model, color, glow,
+                    positions[v..], normals[v..], colors[v..], emission[v..]);
+                v += VerticesPerFace;
+            }
         }
     }
 
-    /// <summary>One part's vertices: the unit mesh moved by the model (Raylib space, row vectors), in one colour and glow.</summary>
-    public static void WriteVertices(MeshData unit, in Matrix4x4 model, Raylib_cs.Color color, Vector4 glow,
+    /// <summary>One part's vertices: the unit mesh's (or some of them) moved by the model (Raylib space, row vectors), in one colour and glow.</summary>
+    public static void WriteVertices(ReadOnlySpan<Vector3> source, ReadOnlySpan<Vector3> sourceNormals, in Matrix4x4 model, Raylib_cs.Color color, Vector4 glow,
         Span<Vector3> positions, Span<Vector3> normals, Span<Raylib_cs.Color> colors, Span<Vector4> emission)
     {
-        var source = unit.Positions;
         for (int i = 0; i < source.Length; i++)
         {
             positions[i] = Vector3.Transform(source[i], model);
             // As the lit shader turns normals: by the model's upper 3x3, then normalised.
-            normals[i] = Vector3.Normalize(Vector3.TransformNormal(unit.Normals[i], model));
+            normals[i] = Vector3.Normalize(Vector3.TransformNormal(sourceNormals[i], model));
         }
         colors[..source.Length].Fill(color);
         emission[..source.Length].Fill(glow);

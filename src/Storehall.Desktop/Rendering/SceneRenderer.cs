@@ -33,8 +33,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Chunks rebuilt in the last frame, for benchmarks and checks.</summary>
     public int ChunksRebuilt { get; private set; }
     public int ChunksDrawn { get; private set; }
-    /// <summary>Triangles drawn instanced in the last frame (people, products and the like), for benchmarks.</summary>
-    public int InstancedTriangles { get; private set; }
+    public int ChunkTriangles { get; private set; }
+    /// <summary>Triangles of the moving parts drawn in the last frame (people, products and the like), for benchmarks.</summary>
+    public int BatchedTriangles { get; private set; }
     /// <summary>Skips what stands wholly behind a wall or cupboard; off only to measure what it saves.</summary>
     public bool CullHidden { get; set; } = true;
 
@@ -82,24 +83,29 @@ public sealed class SceneRenderer : IDisposable
         }
         shown.Sort(NearestFirst);
         ChunksDrawn = shown.Count;
+        ChunkTriangles = 0;
         shader.Begin();
         foreach (var (_, chunk) in shown)
         {
             var raylibModel = WorldSpace.ToRaylib(chunk.LocalToWorld);
-            foreach (var mesh in ChunkMeshes.Of(chunk).Meshes) shader.Draw(mesh, Color.White, Color.Black, raylibModel);
+            foreach (var mesh in ChunkMeshes.Of(chunk).Meshes)
+            {
+                shader.Draw(mesh, Color.White, Color.Black, raylibModel);
+                ChunkTriangles += mesh.TriangleCount;
+            }
         }
         shader.End();
         // The hall's pixels are most of the frame's: rasterised while the moving parts are sorted and sent.
         Rasteriser.Start();
         batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum, hiders);
-        InstancedTriangles = 0;
+        BatchedTriangles = 0;
         shader.Begin();
         foreach (var (kind, group) in batches.Instanced)
         {
             if (group.Count == 0) continue;
             var batch = BatchOf(kind);
             batch.Draw(group.Instances, shader);
-            InstancedTriangles += batch.TrianglesPerInstance * group.Count;
+            BatchedTriangles += batch.TrianglesPerInstance * group.Count;
         }
         for (int i = 0; i < batches.TransparentCount; i++)
         {
@@ -107,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
             shader.Draw(meshes.Get(r.Shape), r.Material.Color, r.Material.Emission, WorldSpace.ToRaylib(r.Transform.LocalToWorld));
         }
         shader.End();
-        if (fonts != null) WorldTextRenderer.Draw(scene, camera, fonts);
+        if (fonts != null) WorldTextRenderer.Draw(scene, camera, fonts, hiders);
         Raylib.EndMode3D();
     }
 

@@ -33,8 +33,8 @@ public static class WorldTextRenderer
 
     static readonly ConditionalWeakTable<WorldText, Lettering> letterings = new();
 
-    /// <summary>Draws inside the 3D pass of the given camera.</summary>
-    public static unsafe void Draw(Engine.Scene scene, Camera camera, UiFonts fonts)
+    /// <summary>Draws inside the 3D pass of the given camera, leaving out labels wholly behind the occluders.</summary>
+    public static unsafe void Draw(Engine.Scene scene, Camera camera, UiFonts fonts, Occluders? occluders = null)
     {
         var eye = camera.Transform;
         var eyePosition = eye.Position;
@@ -61,7 +61,7 @@ public static class WorldTextRenderer
             var widthScale = scale * lossy.X / lossy.Y;
             // Off screen whichever way it is turned; a label slid toward the eye stays inside its cone.
             var reach = new Vector2(extent.X * widthScale, extent.Y * scale).Length() / 2f + MaxSlide;
-            if (!view.Sees(position, reach)) continue;
+            if (!view.Sees(position, reach) || occluders?.Hides((position - new Vector3(reach), position + new Vector3(reach)), Matrix4x4.Identity) == true) continue;
             if (!begun) Begin();
             begun = true;
             var placed = text.FacesViewer

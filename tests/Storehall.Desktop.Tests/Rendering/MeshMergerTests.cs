@@ -33,7 +33,8 @@ public class MeshMergerTests
         var chunk = OneChunk(ctx);
 
         var ranges = new List<MeshMerger.Range>();
-        MeshMerger.Plan(chunk, ranges);
+        var hidden = new byte[chunk.PartCount];
+        MeshMerger.Plan(chunk, hidden, ranges);
 
         Assert.Equal(vertexCounts, ranges.Select(r => r.VertexCount));
         Assert.All(ranges, r => Assert.Equal(r.PartCount * 36, r.IndexCount));
@@ -42,7 +43,7 @@ public class MeshMergerTests
 
         var last = ranges[^1];
         var indices = new ushort[last.IndexCount];
-        MeshMerger.Write(chunk, last, new Vector3[last.VertexCount], new Vector3[last.VertexCount],
+        MeshMerger.Write(chunk, hidden, last, new Vector3[last.VertexCount], new Vector3[last.VertexCount],
             new Raylib_cs.Color[last.VertexCount], new Vector4[last.VertexCount], indices);
         Assert.Equal(last.VertexCount - 1, indices.Max());
     }
@@ -55,13 +56,14 @@ public class MeshMergerTests
         part.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         var chunk = OneChunk(ctx);
         var ranges = new List<MeshMerger.Range>();
-        MeshMerger.Plan(chunk, ranges);
+        var hidden = new byte[1];
+        MeshMerger.Plan(chunk, hidden, ranges);
         var range = Assert.Single(ranges);
         var positions = new Vector3[range.VertexCount];
         var normals = new Vector3[range.VertexCount];
         var colors = new Raylib_cs.Color[range.VertexCount];
 
-        MeshMerger.Write(chunk, range, positions, normals, colors, new Vector4[range.VertexCount], new ushort[range.IndexCount]);
+        MeshMerger.Write(chunk, hidden, range, positions, normals, colors, new Vector4[range.VertexCount], new ushort[range.IndexCount]);
 
         var centre = positions.Aggregate(Vector3.Zero, (a, p) => a + p) / positions.Length;
         Assert.Equal(2f, centre.X, 4);
@@ -71,5 +73,32 @@ public class MeshMergerTests
         Assert.All(normals, n => Assert.Equal(1f, n.Length(), 4));
         // The box's +x face, turned a quarter right in the game, faces the game's -z: Raylib's +z.
         Assert.Contains(normals, n => Vector3.Distance(n, Vector3.UnitZ) < 1e-4f);
+    }
+
+    [Fact]
+    public void AHiddenFaceLeavesItsFourCornersAndTwoTrianglesOut()
+    {
+        var ctx = DesktopCollection.NewContext();
+        StaticBox(new Vector3(0, 0, 0), Color.White);
+        StaticBox(new Vector3(1, 0, 0), Color.White);
+        var chunk = OneChunk(ctx);
+        var ranges = new List<MeshMerger.Range>();
+        // The first box's +x face and the second's top and bottom.
+        byte[] hidden = [0b000001, 0b001100];
+        MeshMerger.Plan(chunk, hidden, ranges);
+        var range = Assert.Single(ranges);
+        Assert.Equal((48 - 12, 72 - 18), (range.VertexCount, range.IndexCount));
+
+        var positions = new Vector3[range.VertexCount];
+        var normals = new Vector3[range.VertexCount];
+        var indices = new ushort[range.IndexCount];
+        MeshMerger.Write(chunk, hidden, range, positions, normals, new Raylib_cs.Color[range.VertexCount], new Vector4[range.VertexCount], indices);
+
+        Assert.Equal(range.VertexCount - 1, indices.Max());
+        Assert.DoesNotContain(normals[..20], n => Vector3.Distance(n, Vector3.UnitX) < 1e-4f);
+        Assert.DoesNotContain(normals[20..], n => MathF.Abs(n.Y) > 0.5f);
+        // Every triangle still joins three corners of one face.
+        for (int t = 0; t < indices.Length; t += 3)
+            Assert.True(normals[indices[t]] == normals[indices[t + 1]] && normals[indices[t]] == normals[indices[t + 2]]);
     }
 }

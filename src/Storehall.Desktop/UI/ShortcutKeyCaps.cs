@@ -10,11 +10,14 @@ namespace Storehall.Desktop.UI;
 /// <summary>Draws each heads-up button's shortcut as a small key cap on its top-left corner.</summary>
 public static class ShortcutKeyCaps
 {
+    static readonly List<ShortcutTarget> targets = new();
+
     public static void Draw(UiFonts fonts)
     {
+        ActionShortcuts.ShortcutTargets(targets);
         float screenHeight = Raylib.GetScreenHeight();
         var size = MathF.Max(22f, screenHeight / 30f);
-        foreach (var target in ActionShortcuts.ShortcutTargets())
+        foreach (var target in targets)
         {
             if (target.Button.GetComponent<UIRect>() is not { } rect) continue;
             var topLeft = ScreenSpace.ToWindow(rect.ScreenRect, screenHeight).Position - new Vector2(size * 0.3f);

@@ -123,6 +123,14 @@ public class ActionShortcutsTests
 
         game.UI.ShowAvailableActions(actions.Take(1).ToList());
         Assert.Equal([Key.F, Key.N], ActionShortcuts.ShortcutTargets().Select(t => t.Key));
+
+        // The window's key caps ask every frame: into a kept list, that allocates nothing.
+        var kept = new List<ShortcutTarget>();
+        ActionShortcuts.ShortcutTargets(kept);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ActionShortcuts.ShortcutTargets(kept);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([Key.F, Key.N], kept.Select(t => t.Key));
     }
 
     [Fact]

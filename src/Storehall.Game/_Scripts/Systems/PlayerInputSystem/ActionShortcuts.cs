@@ -39,12 +39,24 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
     public static List<ShortcutTarget> ShortcutTargets()
     {
         var result = new List<ShortcutTarget>();
-        var screens = GameManager.Instance?.MainUIManager;
-        if (screens is not { HudInFront: true } || AdOverlay.IsOpen || ReviewPrompt.IsOpen) return result;
-        var actions = screens.ActionsScreen;
-        var shown = actions.ActionButtons.Where(b => b.GameObject.ActiveInHierarchy).Take(ActionKeys.Length).ToList();
-        for (int i = 0; i < shown.Count; i++) result.Add(new ShortcutTarget(ActionKeys[i], shown[i].GameObject, shown[i].PerformAction));
-        if (actions.EndDayAction.ActiveInHierarchy) result.Add(new ShortcutTarget(EndDayKey, actions.EndDayAction, () => GameManager.Instance!.EndDay()));
+        ShortcutTargets(result);
         return result;
     }
+
+    /// <summary>The same into the caller's list (cleared first), allocating nothing: the key caps ask every frame.</summary>
+    public static void ShortcutTargets(List<ShortcutTarget> into)
+    {
+        into.Clear();
+        var screens = GameManager.Instance?.MainUIManager;
+        if (screens is not { HudInFront: true } || AdOverlay.IsOpen || ReviewPrompt.IsOpen) return;
+        var actions = screens.ActionsScreen;
+        foreach (var button in actions.ActionButtons)
+        {
+            if (into.Count == ActionKeys.Length) break;
+            if (button.GameObject.ActiveInHierarchy) into.Add(new ShortcutTarget(ActionKeys[into.Count], button.GameObject, button.Press));
+        }
+        if (actions.EndDayAction.ActiveInHierarchy) into.Add(new ShortcutTarget(EndDayKey, actions.EndDayAction, EndDay));
+    }
+
+    static readonly Action EndDay = () => GameManager.Instance!.EndDay();
 }

@@ -32,6 +32,10 @@ public class ActionButton : Behaviour
 
     public void ChangedValue(string s) => ActionName.Value = s;
 
+    /// <summary>The click as one delegate kept with the button, for the keys that press it (asked every frame).</summary>
+    public Action Press => press ??= PerformAction;
+    Action? press;
+
     /// <summary>Bound to the button's click.</summary>
     public void PerformAction()
     {

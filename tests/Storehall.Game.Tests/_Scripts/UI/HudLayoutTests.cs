@@ -100,6 +100,37 @@ public class HudLayoutTests
         return new Vector2((local.X / local.Z / (tan * screen.X / screen.Y) + 1f) * screen.X / 2f, (local.Y / local.Z / tan + 1f) * screen.Y / 2f);
     }
 
+    /// <summary>The screen box of a register part (a unit box scaled to its size) seen from the camera.</summary>
+    static (string, ScreenRect) OnScreen(Storehall.Engine.Camera camera, Storehall.Engine.Transform register, string path, Vector2 screen)
+    {
+        var part = path.Split('/').Aggregate(register, (t, name) => t.Find(name)!);
+        var half = new[] { -0.5f, 0.5f };
+        var corners = (from x in half from y in half from z in half select OnScreen(camera, part.TransformPoint(new Vector3(x, y, z)), screen)).ToList();
+        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        return (path, new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void WhileGivingChangeTheTrayItsLabelsTheDisplayAndTheChangeCardAreAllInView(int width, int height)
+    {
+        using var game = new StartedGame();
+        var screen = new Vector2(width, height);
+        UISystem.Current.ScreenSize = screen;
+        var register = (global::_Scripts.Systems.Store.Checkout.Checkout)global::_Scripts.Systems.Store.Environment.Instance!.Storehall.GetCheckouts()[0];
+        register.OnInteraction(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!);
+        game.Host.Run(1.5f);
+        register.StartPayment(global::_Scripts.Systems.Store.Checkout.CheckoutType.Cash);
+        game.Host.Run(1f);
+
+        var camera = Storehall.Engine.Camera.Main!;
+        var parts = new[] { "Drawer", "CashPaymentView/Board", "DisplayScreen" }.Select(p => OnScreen(camera, register.Transform, p, screen));
+        AssertApart(parts.Concat(Shown(game, TopBar.Append("UI/GiveChange/Panel").Append("UI/Tutorial/Content"))).ToList(), screen);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]

@@ -79,13 +79,7 @@ public static class HiddenFaces
             new Vector3(model.M11, model.M12, model.M13).Length(),
             new Vector3(model.M21, model.M22, model.M23).Length(),
             new Vector3(model.M31, model.M32, model.M33).Length());
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), model);
-            min = Vector3.Min(min, corner);
-            max = Vector3.Max(max, corner);
-        }
+        var (min, max) = BoxBounds.Around(StaticChunks.UnitBounds(PrimitiveShape.Box), model);
         return new Box { ToLocal = toLocal, Scale = scale, Min = min, Max = max };
     }
 

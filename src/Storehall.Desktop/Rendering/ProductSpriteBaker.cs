@@ -108,22 +108,9 @@ public static class ProductSpriteBaker
 
     static (Vector3 min, Vector3 max) Bounds(List<MeshRenderer> renderers)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var r in renderers)
-        {
-            var bottom = r.Shape == PrimitiveShape.Cylinder ? 0f : -0.5f;
-            var top = r.Shape == PrimitiveShape.Plane ? 0f : bottom + 1f;
-            var m = r.Transform.LocalToWorld;
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? bottom : top, (i & 4) == 0 ? -0.5f : 0.5f);
-                var p = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-        return renderers.Count == 0 ? (Studio, Studio) : (min, max);
+        var bounds = BoxBounds.Empty;
+        foreach (var r in renderers) bounds = BoxBounds.Union(bounds, r.WorldBounds());
+        return renderers.Count == 0 ? (Studio, Studio) : bounds;
     }
 
     /// <summary>The target's pixels, turned right way up (render targets are stored bottom row first).</summary>

@@ -43,14 +43,8 @@ public readonly struct Frustum
     /// <summary>Whether a box given in a local space (placed by the matrix) may be seen; errs on the side of drawing.</summary>
     public bool Sees((Vector3 Min, Vector3 Max) localBounds, Matrix4x4 localToWorld)
     {
-        var center = Vector3.Transform((localBounds.Min + localBounds.Max) / 2f, localToWorld);
-        var half = (localBounds.Max - localBounds.Min) / 2f;
-        // The world box around the placed box: each axis of the matrix contributes its absolute reach.
-        var extent = new Vector3(
-            MathF.Abs(localToWorld.M11) * half.X + MathF.Abs(localToWorld.M21) * half.Y + MathF.Abs(localToWorld.M31) * half.Z,
-            MathF.Abs(localToWorld.M12) * half.X + MathF.Abs(localToWorld.M22) * half.Y + MathF.Abs(localToWorld.M32) * half.Z,
-            MathF.Abs(localToWorld.M13) * half.X + MathF.Abs(localToWorld.M23) * half.Y + MathF.Abs(localToWorld.M33) * half.Z);
-        return SeesBox(center, extent);
+        var (centre, extent) = BoxBounds.CentreAndExtent(localBounds, localToWorld);
+        return SeesBox(centre, extent);
     }
 
     bool SeesBox(Vector3 c, Vector3 e) =>

@@ -34,21 +34,7 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>The world-space box around the transformed primitive.</summary>
-    public (Vector3 Min, Vector3 Max) WorldBounds()
-    {
-        var (lo, hi) = StaticChunks.UnitBounds(Shape);
-        var m = Transform.LocalToWorld;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-            var w = Vector3.Transform(corner, m);
-            min = Vector3.Min(min, w);
-            max = Vector3.Max(max, w);
-        }
-        return (min, max);
-    }
+    public (Vector3 Min, Vector3 Max) WorldBounds() => BoxBounds.Around(StaticChunks.UnitBounds(Shape), Transform.LocalToWorld);
 
     /// <summary>What its static geometry merges with: the nearest object marked <see cref="StaticChunkRoot"/>; null when none is.</summary>
     public Transform? ChunkRoot

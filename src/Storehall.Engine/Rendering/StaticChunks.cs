@@ -38,20 +38,9 @@ public sealed class StaticChunk
     /// <summary>Bounds of the parts in the root's space; empty (min above max) without parts.</summary>
     public (Vector3 Min, Vector3 Max) LocalBounds()
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var m in Members)
-        {
-            var (lo, hi) = StaticChunks.UnitBounds(m.Part.Shape);
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-                var p = Vector3.Transform(corner, m.Part.LocalToChunk);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-        return (min, max);
+        var bounds = BoxBounds.Empty;
+        foreach (var m in Members) bounds = BoxBounds.Union(bounds, BoxBounds.Around(StaticChunks.UnitBounds(m.Part.Shape), m.Part.LocalToChunk));
+        return bounds;
     }
 
     internal void MarkDirty()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Storehall.Engine;
 
@@ -9,6 +10,8 @@ public static class BoxBounds
     public static readonly (Vector3 Min, Vector3 Max) Empty = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
 
     /// <summary>The placed box's centre and the half size of the axis-aligned box around it: each axis of the matrix reaches by its absolute value.</summary>
+    // Inlined: the view test runs it for every part in every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static (Vector3 Centre, Vector3 Extent) CentreAndExtent((Vector3 Min, Vector3 Max) local, in Matrix4x4 m)
     {
         var centre = Vector3.Transform((local.Min + local.Max) / 2f, m);

@@ -26,9 +26,17 @@ public sealed class SceneRenderer : IDisposable
     readonly List<(float Order, StaticChunk Chunk)> shown = new();
     static readonly Comparison<(float Order, StaticChunk Chunk)> NearestFirst = (a, b) => a.Order.CompareTo(b.Order);
     readonly UiFonts? fonts;
+    readonly FrameWorker sorter = new("Scene sort");
+    readonly Action sortMovingParts;
+    // What the sort on the worker reads, set before it starts.
+    (ComponentRegistry<MeshRenderer> Renderers, Camera Camera, float ScreenHeight, Frustum View, Occluders? Hiders) sortInput;
 
     /// <summary>World texts need the fonts; without them (a bench of meshes only) none are drawn.</summary>
-    public SceneRenderer(UiFonts? fonts = null) => this.fonts = fonts;
+    public SceneRenderer(UiFonts? fonts = null)
+    {
+        this.fonts = fonts;
+        sortMovingParts = () => batches.Sort(sortInput.Renderers, sortInput.Camera, sortInput.ScreenHeight, sortInput.View, sortInput.Hiders);
+    }
 
     /// <summary>Chunks rebuilt in the last frame, for benchmarks and checks.</summary>
     public int ChunksRebuilt { get; private set; }
@@ -82,22 +90,12 @@ public sealed class SceneRenderer : IDisposable
             shown.Add((DrawOrder(built.Bounds, model, camera.Transform.Position), chunk));
         }
         shown.Sort(NearestFirst);
-        ChunksDrawn = shown.Count;
-        ChunkTriangles = 0;
-        shader.Begin();
-        foreach (var (_, chunk) in shown)
-        {
-            var raylibModel = WorldSpace.ToRaylib(chunk.LocalToWorld);
-            foreach (var mesh in ChunkMeshes.Of(chunk).Meshes)
-            {
-                shader.Draw(mesh, Color.White, Color.Black, raylibModel);
-                ChunkTriangles += mesh.TriangleCount;
-            }
-        }
-        shader.End();
-        // The hall's pixels are most of the frame's: rasterised while the moving parts are sorted and sent.
-        Rasteriser.Start();
-        batches.Sort(registries.Renderers, camera, Raylib.GetScreenHeight(), frustum, hiders);
+        // The moving parts are sorted on the worker while the driver takes the chunks. Until it is done the main
+        // thread reads only the shown chunks' matrices (worked out above) and asks the occluders nothing.
+        sortInput = (registries.Renderers, camera, Raylib.GetScreenHeight(), frustum, hiders);
+        sorter.Start(sortMovingParts);
+        try { DrawShownChunks(); }
+        finally { sorter.Wait(); }
         BatchedTriangles = 0;
         shader.Begin();
         foreach (var (kind, group) in batches.Instanced)
@@ -115,6 +113,25 @@ public sealed class SceneRenderer : IDisposable
         shader.End();
         if (fonts != null) WorldTextRenderer.Draw(scene, camera, fonts, hiders);
         Raylib.EndMode3D();
+    }
+
+    void DrawShownChunks()
+    {
+        ChunksDrawn = shown.Count;
+        ChunkTriangles = 0;
+        shader.Begin();
+        foreach (var (_, chunk) in shown)
+        {
+            var raylibModel = WorldSpace.ToRaylib(chunk.LocalToWorld);
+            foreach (var mesh in ChunkMeshes.Of(chunk).Meshes)
+            {
+                shader.Draw(mesh, Color.White, Color.Black, raylibModel);
+                ChunkTriangles += mesh.TriangleCount;
+            }
+        }
+        shader.End();
+        // The hall's pixels are most of the frame's: rasterised while the moving parts are sent.
+        Rasteriser.Start();
     }
 
     // Nearest first, so the rasteriser's depth test throws away what later chunks would paint over before it is
@@ -166,6 +183,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        sorter.Dispose();
         foreach (var batch in instanceBatches.Values) batch.Dispose();
         lowResolution.Dispose();
         foreach (var chunk in chunks.Chunks) ChunkMeshes.Of(chunk).Unload();

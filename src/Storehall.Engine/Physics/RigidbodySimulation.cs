@@ -43,6 +43,7 @@ internal sealed class RigidbodySimulation
     // Where statics and characters moved this step (before and after); the bodies only care if one is near.
     readonly List<(Vector3 Min, Vector3 Max)> moved = new();
     readonly List<ICollisionEnterHandler> collisionHandlers = new();
+    readonly List<Collider> bodyColliders = new();
     int stepCount;
     bool changed;
 
@@ -288,14 +289,20 @@ internal sealed class RigidbodySimulation
         }
         contactPairs.Clear();
         collisionHandlers.Clear();
+        bodyColliders.Clear();
     }
 
-    static Collider? ColliderOf(object tag) => tag switch
+    // A body's contact stands for its first solid collider. Looked up into a kept list: boxes and products
+    // landing on shelves make contacts all through a day.
+    Collider? ColliderOf(object tag)
     {
-        Collider c when c.IsAlive => c,
-        Rigidbody rb when rb.IsAlive => rb.GetComponentsInChildren<Collider>().FirstOrDefault(static c => c.IsSolid),
-        _ => null,
-    };
+        if (tag is Collider c) return c.IsAlive ? c : null;
+        if (tag is not Rigidbody rb || !rb.IsAlive) return null;
+        rb.GameObject.GetComponentsInChildren(bodyColliders);
+        foreach (var collider in bodyColliders)
+            if (collider.IsSolid) return collider;
+        return null;
+    }
 
     static Vector3 VelocityOf(object tag) => tag is Rigidbody rb ? rb.Velocity : Vector3.Zero;
 

@@ -77,6 +77,7 @@ public sealed partial class UISystem
         if (hit == null) return;
         e.PointerPress = ExecuteUp<IPointerDownHandler>(hit, h => h.OnPointerDown(e)) ?? HandlerOf<IPointerClickHandler>(hit);
         e.PointerDrag = HandlerOf<IDragHandler>(hit);
+        if (e.PointerDrag != null) Execute<IInitializePotentialDragHandler>(e.PointerDrag, h => h.OnInitializePotentialDrag(e));
     }
 
     void Move(PointerEventData e, Vector2 pos, Vector2 delta)
@@ -84,7 +85,7 @@ public sealed partial class UISystem
         e.Position = pos;
         e.Delta = delta;
         if (e.PointerDrag == null) return;
-        if (!e.Dragging && Vector2.Distance(pos, e.PressPosition) >= DragThreshold)
+        if (!e.Dragging && delta != Vector2.Zero && Vector2.Distance(pos, e.PressPosition) >= (e.UseDragThreshold ? DragThreshold : 0f))
         {
             Execute<IBeginDragHandler>(e.PointerDrag, h => h.OnBeginDrag(e));
             e.Dragging = true;

@@ -94,4 +94,68 @@ public class PointerDispatchTests
         s.Driver.Drag("Canvas/list/content/row1", new Vector2(0, 5000));
         Assert.Equal(700, scroll.Offset.Y, 1);
     }
+
+    /// <summary>Records the drag events it gets; with <see cref="EveryPixel"/> it asks to drag without the threshold.</summary>
+    sealed class DragRecorder : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public bool EveryPixel;
+        public int Begins, Ends;
+        public readonly List<Vector2> Deltas = new();
+
+        public void OnInitializePotentialDrag(PointerEventData e) { if (EveryPixel) e.UseDragThreshold = false; }
+        public void OnBeginDrag(PointerEventData e) => Begins++;
+        public void OnDrag(PointerEventData e) => Deltas.Add(e.Delta);
+        public void OnEndDrag(PointerEventData e) => Ends++;
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(9, 9)]
+    [InlineData(10, 10)]
+    [InlineData(400, 20)]
+    public void ADragTargetWithoutTheThresholdGetsTheWholeMovementFromTheFirstPixel(int pixels, int steps)
+    {
+        var s = new UITestScene();
+        var area = UIFactory.Panel(s.Canvas, "area", Color.Clear).GameObject.AddComponent(new DragRecorder { EveryPixel = true });
+        var from = new Vector2(500, 500);
+        s.Driver.Down(from);
+        UISystem.Current.SetPointer(0, from + new Vector2(pixels / (float)steps, 0), true);
+        s.Driver.Frame();
+        Assert.Equal(1, area.Begins);
+        Assert.Single(area.Deltas);
+
+        for (int i = 2; i <= steps; i++)
+        {
+            UISystem.Current.SetPointer(0, from + new Vector2(pixels * i / (float)steps, 0), true);
+            s.Driver.Frame();
+        }
+        s.Driver.Up(from + new Vector2(pixels, 0));
+        Assert.Equal(steps, area.Deltas.Count);
+        Assert.Equal(pixels, area.Deltas.Sum(d => d.X), 3);
+        Assert.Equal((1, 1), (area.Begins, area.Ends));
+    }
+
+    /// <summary>
+    /// A press that wobbles three pixels is still a click: on a button over a drag target that drags from the first
+    /// pixel (a sibling, so not the button's drag), and on a button inside one that keeps the threshold.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APressThatWobblesThreePixelsStillClicksTheButton(bool areaBelow)
+    {
+        var s = new UITestScene();
+        var area = UIFactory.Panel(s.Canvas, "area", Color.Clear).GameObject.AddComponent(new DragRecorder { EveryPixel = areaBelow });
+        var (_, clicks) = s.Button(areaBelow ? s.Canvas : area.GameObject, "ok", Vector2.Zero, new(200, 100));
+        var at = s.Driver.CenterOf(s.Driver.Find(areaBelow ? "Canvas/ok" : "Canvas/area/ok"));
+        s.Driver.Down(at);
+        foreach (var wobble in new Vector2[] { new(1, 0), new(3, 0), new(2, -2), new(-1, 2) })
+        {
+            UISystem.Current.SetPointer(0, at + wobble, true);
+            s.Driver.Frame();
+        }
+        s.Driver.Up(at + new Vector2(2, 1));
+        Assert.Equal(["ok"], clicks);
+        Assert.Equal((0, 0), (area.Begins, area.Deltas.Count));
+    }
 }

@@ -206,10 +206,13 @@ public static class HudTemplate
         return screen;
     }
 
-    /// <summary>The objective panel at the left, under the money; it lets presses through.</summary>
+    /// <summary>
+    /// The objective panel at the left, under the money; it lets presses through. It sits under the screens, whose
+    /// cards (the price editor, the day end) would lose their corner to it; the layout lifts it over the shop while teaching there.
+    /// </summary>
     static TutorialMessageScreen BuildTutorialPanel(GameObject canvas)
     {
-        var view = UIFactory.View(canvas, "Tutorial", OverlayOrder);
+        var view = UIFactory.View(canvas, "Tutorial", ScreenOrder - 1);
         var screen = view.AddComponent<TutorialMessageScreen>();
         var panel = Chip(view, "Content", UIRect.Anchors.TopLeft, new(HudStyle.Margin, -HudStyle.Margin - HudStyle.ChipHeight - 24), new(640, 150));
         panel.RaycastTarget = false;

@@ -5,7 +5,7 @@ using Storehall.Engine.UI;
 namespace _Scripts.UI;
 
 /// <summary>The look area of the alternative controls: each drag movement becomes a look value.</summary>
-public class ControllerRotationAreaUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ControllerRotationAreaUI : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     static readonly ContextStatic<Action<Vector2>> drag = new();
 
@@ -27,6 +27,12 @@ public class ControllerRotationAreaUI : Behaviour, IBeginDragHandler, IDragHandl
         var height = UISystem.Current.ScreenSize.Y;
         RectHeight = height > 0 ? height : 480f;
     }
+
+    /// <summary>
+    /// The look turns from the first pixel: the drag threshold that keeps a button's press a click would swallow the
+    /// start of every look drag, and slow aiming would never get past it.
+    /// </summary>
+    public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
 
     public void OnBeginDrag(PointerEventData e) { }
 

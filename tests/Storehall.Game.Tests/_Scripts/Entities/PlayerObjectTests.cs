@@ -77,12 +77,7 @@ public class PlayerObjectTests
         world.Inputs.ChangeControllerType(alternative);
         var ui = Engine.UI.UISystem.Current;
         var from = new Vector2(world.ScreenCenter.X * 1.5f, world.ScreenCenter.Y);
-        void FingerAt(Vector2 at)
-        {
-            ui.SetPointer(1, at, true);
-            Engine.Input.Touchscreen.SetFinger(1, at);
-            world.Host.Tick(1f / fps);
-        }
+        void FingerAt(Vector2 at) => LookFingerAt(world, at, 1f / fps);
         FingerAt(from);
         FingerAt(from -= new Vector2(ui.DragThreshold * 2f, 0f));
         // The pad's writes land a frame later.
@@ -93,10 +88,54 @@ public class PlayerObjectTests
         for (int i = 1; i <= steps; i++) FingerAt(from + new Vector2(Pixels * i / steps, 0f));
         FingerAt(from + new Vector2(Pixels, 0f));
 
-        // Per pixel: the pad's 0.5 of stick, or the area's 300 per screen height halved by the smoothing, times
-        // 120 degrees per second over a 60 fps frame.
-        var perPixel = alternative ? 300f / ui.ScreenSize.Y * 1.3f * 0.5f : 0.5f;
-        Assert.Equal(Pixels * perPixel * 120f / 60f, Mathf.DeltaAngle(before, Yaw(world)), 1);
+        Assert.Equal(Pixels * DegreesPerPixel(alternative), Mathf.DeltaAngle(before, Yaw(world)), 1);
+    }
+
+    /// <summary>Pointer 1 held down at the point, both as a UI pointer and as a touch, as the window feeds its look finger.</summary>
+    static void LookFingerAt(PlayerWorld world, Vector2 at, float frame = 1f / 60f)
+    {
+        Engine.UI.UISystem.Current.SetPointer(1, at, true);
+        Engine.Input.Touchscreen.SetFinger(1, at);
+        world.Host.Tick(frame);
+    }
+
+    /// <summary>
+    /// The pad's 0.5 of stick, or the area's 300 per screen height halved by the smoothing, times 120 degrees per
+    /// second over a 60 fps frame.
+    /// </summary>
+    static float DegreesPerPixel(bool alternative) =>
+        (alternative ? 300f / Engine.UI.UISystem.Current.ScreenSize.Y * 1.3f * 0.5f : 0.5f) * 120f / 60f;
+
+    /// <summary>
+    /// A look drag from its touch-down, a step a frame, turns by its whole movement: the first pixels count too, so
+    /// slow aiming right after the cursor is taken turns at once, and a long sweep turns no more per pixel.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(9, 9, true)]
+    [InlineData(10, 5, true)]
+    [InlineData(300, 100, true)]
+    [InlineData(900, 30, true)]
+    [InlineData(3, 3, false)]
+    [InlineData(900, 30, false)]
+    public void ALookDragTurnsByItsWholeMovement(int pixels, int steps, bool alternative)
+    {
+        using var world = new PlayerWorld();
+        world.Inputs.ChangeControllerType(alternative);
+        var from = new Vector2(world.ScreenCenter.X * 1.5f, world.ScreenCenter.Y);
+        float turned = 0f, yaw = Yaw(world);
+        void FingerAt(Vector2 at)
+        {
+            LookFingerAt(world, at);
+            turned += Mathf.DeltaAngle(yaw, Yaw(world));
+            yaw = Yaw(world);
+        }
+        FingerAt(from);
+        for (int i = 1; i <= steps; i++) FingerAt(from + new Vector2(pixels * i / (float)steps, 0f));
+        // The pad's writes land a frame later.
+        FingerAt(from + new Vector2(pixels, 0f));
+        Assert.Equal(pixels * DegreesPerPixel(alternative), turned, 2);
+        Assert.Equal(0f, Pitch(world), 3);
     }
 
     [Theory]

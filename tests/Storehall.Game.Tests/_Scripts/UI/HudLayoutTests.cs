@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Scripts.Data.Catalogue;
 using Storehall.Engine.UI;
 
 namespace Storehall.Game.Tests._Scripts.UI;
@@ -92,6 +93,28 @@ public class HudLayoutTests
         game.Host.Run(0.5f);
         Assert.Equal(fullSize, card.SizeDelta);
         Assert.Equal(fullPosition, card.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData("PriceEditor")]
+    [InlineData("DayEnd")]
+    [InlineData("Welcome")]
+    public void ACardOpenedDuringTheTutorialIsDrawnOverItsPanel(string screen)
+    {
+        using var game = new StartedGame();
+        UISystem.Current.ScreenSize = new Vector2(1280, 720);
+        game.UI.ShowTutorialMessage("Tutorial", "Serve your first customer at the register 0/1");
+        if (screen == "PriceEditor") game.Game.ShowPriceChangeLabel(GameCatalogue.Instance.Products[0]);
+        else if (screen == "DayEnd") game.UI.ShowDayEnd();
+        else game.UI.ShowWelcome();
+        game.Host.Run(1f);
+
+        UISystem.Current.UpdateLayout();
+        var nodes = UISystem.Current.Nodes.Select(n => n.GameObject).ToList();
+        var panel = game.Driver.Find("UI/Tutorial/Content");
+        var card = game.Driver.Find($"UI/{screen}/Card");
+        Assert.True(panel.Rect().ScreenRect.Intersect(card.Rect().ScreenRect).Width > 0.5f, "the case needs the two to overlap");
+        Assert.True(nodes.IndexOf(card) > nodes.IndexOf(panel), $"the tutorial panel is drawn over the {screen} card");
     }
 
     /// <summary>Where a world point shows on screen from the camera (pixels, origin bottom-left), the inverse of its rays.</summary>

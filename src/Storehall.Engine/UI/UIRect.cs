@@ -28,6 +28,16 @@ public sealed class UIRect : Component
     /// <summary>An extra scale an animated view applies to its whole widget.</summary>
     internal float ViewScale = 1f;
 
+    /// <summary>
+    /// The narrowest parent this widget is laid out for, in layout units, or 0 for any. In a narrower parent it is
+    /// scaled down about its anchor, its offset from the anchor with it, so it takes the share of the width it takes
+    /// in a parent that wide: a card laid out for the reference window keeps clear of what it left in view there.
+    /// </summary>
+    public float DesignWidth { get; set; }
+
+    /// <summary>The scale <see cref="DesignWidth"/> gives in a parent of the given width: 1 when it is wide enough.</summary>
+    public float WidthFit(float parentWidth) => parentWidth < DesignWidth ? MathF.Max(parentWidth, 0f) / DesignWidth : 1f;
+
     // Results of the last layout pass.
     /// <summary>The rectangle in layout units of the parent's space, before transform scale and move.</summary>
     public ScreenRect LayoutRect { get; internal set; }

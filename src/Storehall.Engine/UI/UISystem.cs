@@ -80,6 +80,12 @@ public sealed partial class UISystem
         var local = go.Transform.LocalScale;
         var move = go.Transform.LocalPosition;
         var own = UIAffine.ScaleAbout(pivot, new Vector2(local.X, local.Y) * rect.ViewScale, new Vector2(move.X, move.Y));
+        var fit = rect.WidthFit(parent.LayoutRect.Width);
+        if (fit < 1f)
+        {
+            var anchor = parent.LayoutRect.Min + parent.LayoutRect.Size * Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot);
+            own = UIAffine.ScaleAbout(anchor, new Vector2(fit), Vector2.Zero).After(own);
+        }
         var affine = parentAffine.After(own);
         rect.LayoutRect = layout;
         rect.Affine = affine;

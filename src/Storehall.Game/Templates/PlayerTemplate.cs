@@ -28,6 +28,8 @@ public sealed class PlayerTemplate : Template
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var cameraObject = new GameObject(scene, "Player Camera", head.Transform);
         cameraObject.AddComponent(new Camera { Near = 0.03f });
+        // The register's fixed view is framed on 16:9: narrower windows must still show its tray and terminal.
+        cameraObject.AddComponent<CameraWidthFit>();
 
         new GameObject(scene, "RayStart", cameraObject.Transform);
         var aim = new GameObject(scene, "RayPoint", cameraObject.Transform);

@@ -17,6 +17,8 @@ public static class WorkerNegotiationsCameraTemplate
     {
         var go = new GameObject(scene, "WorkerNegotiationsCam");
         go.AddComponent(new Camera { Near = 0.03f });
+        // The candidate stays clear of the card on narrow windows too.
+        go.AddComponent<CameraWidthFit>();
         var cam = go.AddComponent(new FollowCamera
         {
             FollowOffset = new Vector3(Shift, 1.5f, 2.3f),

@@ -47,6 +47,26 @@ public class LayoutTests
         Assert.Equal(new ScreenRect(860, 540, 50, 50), child.ScreenRect);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void ACardWithADesignWidthTakesTheShareOfANarrowerCanvasItTakesAtThatWidth(float width, float height)
+    {
+        var s = new UITestScene(width, height);
+        var card = UIFactory.Node(s.Canvas, "card").Place(UIRect.Anchors.BottomRight, new(-40, 40), new(1200, 500)).Rect();
+        card.DesignWidth = 1920;
+        var child = UIFactory.Node(card.GameObject, "button").PlaceCentered(UIRect.Anchors.Center, new(-500, 0), new(100, 100)).Rect();
+        UISystem.Current.UpdateLayout();
+
+        // Laid out as on a canvas 1920 units wide when the canvas is narrower, as placed when it is wider.
+        var across = MathF.Max(s.Canvas.Rect().LayoutRect.Width, 1920);
+        var pixel = width / across;
+        AssertRect(new ScreenRect(width - 1240 * pixel, 40 * pixel, 1200 * pixel, 500 * pixel), card.ScreenRect);
+        AssertRect(new ScreenRect(width - 1190 * pixel, 240 * pixel, 100 * pixel, 100 * pixel), child.ScreenRect);
+    }
+
     [Fact]
     public void VerticalLayoutStacksActiveChildrenAndFitsItsHeight()
     {

@@ -46,7 +46,9 @@ public sealed class CardboxTemplate : Template
     {
         var root = new GameObject(scene, name) { Layer = InteractionSystem.InteractionLayer };
         root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) });
-        root.AddComponent(new Rigidbody { Mass = kind == Kind.Products ? 2f : 8f });
+        // A throw is a 200 push over one physics step: at 1 kg a product box aimed at the bin's rim lands in it from
+        // one to four metres off (at 2 kg it dropped at the player's feet). Furniture boxes are only dropped.
+        root.AddComponent(new Rigidbody { Mass = kind == Kind.Products ? 1f : 8f });
         var color = kind == Kind.Machine ? DarkCardboard : Cardboard;
         const float wall = 0.015f;
         // Open-topped shell, so products show inside once the flaps are up.

@@ -21,5 +21,7 @@ public static class HudStyle
     public const float ChipHeight = 96;
     public const float ChipRadius = 48;
     public const float Margin = 36;
+    /// <summary>The canvas width of a 16:9 window, which the cards beside the hall's fixed views are laid out on.</summary>
+    public const float ReferenceWidth = 1920;
     public const float ButtonRadius = 32;
 }

@@ -79,11 +79,13 @@ public static class HudTemplate
     {
         var counters = UIFactory.Node(top, "Money").AddComponent<CurrencyCounters>();
         var dollars = Chip(counters.GameObject, "Dollars", UIRect.Anchors.TopLeft, new(HudStyle.Margin, -HudStyle.Margin), new(380, HudStyle.ChipHeight));
+        dollars.Rect.DesignWidth = HudLayout.TopRowWidth;
         UIFactory.Icon(dollars.GameObject, "Icon", "dollar").GameObject.PlaceCentered(UIRect.Anchors.Left, new(50, 0), new(70, 70));
         counters.Dollars = Label(dollars.GameObject, "Value", "0.00", 46, TextAnchor.Left);
         counters.Dollars.GameObject.Fill(left: 98, right: 28);
 
         var premium = Chip(counters.GameObject, "Premium", UIRect.Anchors.TopLeft, new(HudStyle.Margin + 400, -HudStyle.Margin), new(240, HudStyle.ChipHeight));
+        premium.Rect.DesignWidth = HudLayout.TopRowWidth;
         UIFactory.Icon(premium.GameObject, "Icon", "premium").GameObject.PlaceCentered(UIRect.Anchors.Left, new(50, 0), new(72, 72));
         counters.PremiumCurrency = Label(premium.GameObject, "Value", "0", 46, TextAnchor.Left);
         counters.PremiumCurrency.GameObject.Fill(left: 98, right: 28);
@@ -110,6 +112,7 @@ public static class HudTemplate
     static void BuildCalendar(GameObject top)
     {
         var chip = Chip(top, "Calendar", UIRect.Anchors.TopRight, new(-HudStyle.Margin, -HudStyle.Margin), new(340, HudStyle.ChipHeight + 8));
+        chip.Rect.DesignWidth = HudLayout.TopRowWidth;
         var calendar = chip.GameObject.AddComponent<CalendarView>();
         UIFactory.Icon(chip.GameObject, "Icon", "calendar").GameObject.PlaceCentered(UIRect.Anchors.Left, new(52, 0), new(64, 64));
         calendar.dayLabel = Label(chip.GameObject, "Day", "", 26, TextAnchor.Left, color: HudStyle.Gold);
@@ -123,6 +126,7 @@ public static class HudTemplate
         var size = new Vector2(HudStyle.ChipHeight + 8, HudStyle.ChipHeight + 8);
         var button = Button(top, "Settings", HudStyle.Chip, size);
         button.GameObject.PlaceCentered(UIRect.Anchors.TopRight, new(-HudStyle.Margin - 340 - 24 - size.X / 2, -HudStyle.Margin - size.Y / 2), size);
+        button.GameObject.Rect().DesignWidth = HudLayout.TopRowWidth;
         UIFactory.Icon(button.GameObject, "Icon", "gear").GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, size * 0.62f);
         button.OnClick.AddListener(() => GameManager.Instance!.MainUIManager.ShowSettings());
     }

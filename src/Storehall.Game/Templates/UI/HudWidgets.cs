@@ -88,6 +88,15 @@ static class HudWidgets
         return button;
     }
 
+    /// <summary>A card is scaled down on a canvas too narrow for it and a margin at each side (portrait windows).</summary>
+    public static void FitsCanvas(UIRect card) => card.DesignWidth = card.SizeDelta.X + 2 * HudStyle.Margin;
+
+    /// <summary>
+    /// A card beside a fixed view of the hall keeps the share of the width it has on a 16:9 window, as the view's
+    /// cameras keep their width, so what it left in view there stays in view on narrower windows.
+    /// </summary>
+    public static void KeepsReferenceShare(UIRect card) => card.DesignWidth = HudStyle.ReferenceWidth;
+
     /// <summary>A full-screen dimmed view holding a centred card; presses behind it are blocked.</summary>
     /// <param name="dim">Darkens the hall behind the card; off where the hall is part of the screen.</param>
     public static (GameObject view, GameObject card) CardScreen(GameObject canvas, string name, Vector2 cardSize, int sortOrder, bool dim = true)
@@ -97,6 +106,7 @@ static class HudWidgets
         var card = UIFactory.Panel(view, "Card", HudStyle.Card, 44);
         card.OutlineColor = new Color(1, 1, 1, 0.08f);
         card.GameObject.PlaceCentered(UIRect.Anchors.Center, Vector2.Zero, cardSize);
+        FitsCanvas(card.Rect);
         // The dim covers the screen at once; only the card grows in.
         view.GetComponent<AnimatedView>()!.GrowTarget = card.Rect;
         return (view, card.GameObject);

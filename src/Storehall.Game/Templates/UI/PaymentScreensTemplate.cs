@@ -27,6 +27,7 @@ public static class PaymentScreensTemplate
         panel.OutlineColor = new Color(1, 1, 1, 0.08f);
         // Bottom right: the tray, its stack and its labels stay in view at the left.
         panel.GameObject.PlaceCentered(UIRect.Anchors.BottomRight, new(-HudStyle.Margin - 590, HudStyle.Margin + 240), new(1180, 480));
+        KeepsReferenceShare(panel.Rect);
         view.GetComponent<AnimatedView>()!.GrowTarget = panel.Rect;
         var card = panel.GameObject;
         Localized(card, "Title", "HINT_GIVE_CHANGE", 40, TextAnchor.Left, color: HudStyle.Gold).GameObject.Place(UIRect.Anchors.TopLeft, new(48, -14), new(900, 56));
@@ -83,6 +84,7 @@ public static class PaymentScreensTemplate
         panel.OutlineColor = new Color(1, 1, 1, 0.1f);
         // Under the top bar, so the settings gear stays clear of it.
         panel.GameObject.PlaceCentered(UIRect.Anchors.Right, new(-340, -66), new(580, 900));
+        KeepsReferenceShare(panel.Rect);
         view.GetComponent<AnimatedView>()!.GrowTarget = panel.Rect;
         var card = panel.GameObject;
         var title = Localized(card, "Title", "HINT_ENTER_PAYMENT", 30, TextAnchor.Center, color: HudStyle.SoftText);

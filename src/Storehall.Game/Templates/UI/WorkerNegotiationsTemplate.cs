@@ -20,6 +20,7 @@ static class WorkerNegotiationsTemplate
     {
         var (view, card) = CardScreen(canvas, "WorkerNegotiations", CardSize, sortOrder, dim: false);
         card.PlaceCentered(UIRect.Anchors.Right, new(-(CardSize.X / 2 + RightMargin), -30), CardSize);
+        KeepsReferenceShare(card.Rect());
         var screen = view.AddComponent<WorkerNegotiationsScreen>();
         screen._workerNameText = Label(card, "Name", "", 60, TextAnchor.Center);
         screen._workerNameText.GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -80), new(900, 90));

@@ -29,12 +29,28 @@ public partial class TutorialManager
         return false;
     }
 
+    /// <summary>The last first-checkout hint put on the info line, with its text, so a language change can write it again.</summary>
+    (InitialIteractionHint Type, bool Left, string Text)? lastInitialHint;
+
     /// <summary>False when the hints are over, and then nothing is shown.</summary>
     public bool ShowInitialInteractionHint(InitialIteractionHint hintType, bool left)
     {
         if (!ShouldShowInitialInteractionHints()) return false;
-        GameManager.Instance!.ShowInfoMessage(LocalizationManager.GetLocalizedString(initialHints[(int)hintType]), "", left);
+        var text = LocalizationManager.GetLocalizedString(initialHints[(int)hintType]);
+        GameManager.Instance!.ShowInfoMessage(text, "", left);
+        lastInitialHint = (hintType, left, text);
         return true;
+    }
+
+    /// <summary>
+    /// Writes the first-checkout hint the line still shows again in the current language. At a register it is shown
+    /// once per step, so clearing it would leave the player without the step's instruction. False when the line shows
+    /// something else.
+    /// </summary>
+    public bool ReshowInitialHint(string shownText)
+    {
+        if (lastInitialHint is not { } hint || hint.Text != shownText) return false;
+        return ShowInitialInteractionHint(hint.Type, hint.Left);
     }
 
     public void ShowInteractionError(ErrorHint hintType, bool left) =>

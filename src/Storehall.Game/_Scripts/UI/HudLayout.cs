@@ -11,7 +11,8 @@ namespace _Scripts.UI;
 /// when the level bar fits between the counters and the calendar, else the level bar takes a second row;
 /// the tutorial panel sits under the bar on the left, and the lesson page and the notices stack in the
 /// middle, below the tutorial panel whenever they would reach into it; at a register, whose amount to pay
-/// shows at the top middle, they stack up from the hint line instead. While the shop is open during the
+/// shows at the top middle, they stack up from the hint line instead, and in two rows the tutorial panel
+/// moves up beside the level bar, which leaves the middle for it. While the shop is open during the
 /// tutorial, its card starts under the panel and the panel shows over the shop's dimming, so the step
 /// being taught stays readable.
 /// </summary>
@@ -20,6 +21,8 @@ public class HudLayout : Behaviour
     const float Margin = 36, Gap = 16, RowHeight = 104;
     /// <summary>Where the counters end and how wide the right-hand group is, in reference units.</summary>
     const float CountersRight = Margin + 400 + 240, RightGroupWidth = 340 + 24 + 104 + Margin;
+    /// <summary>The narrowest canvas the counters and the right-hand group share a row on; the chips shrink below it.</summary>
+    public const float TopRowWidth = CountersRight + Gap + RightGroupWidth;
     const float LevelWidth = 560, TutorialWidth = 640, TutorialHeight = 150;
     const float LessonWidth = 1000, LessonHeight = 140, NoticeHeight = 96;
     /// <summary>The top of the interaction hint line, from the bottom edge.</summary>
@@ -65,16 +68,20 @@ public class HudLayout : Behaviour
     void Arrange(float width)
     {
         TwoRows = width / 2 - LevelWidth / 2 < CountersRight + Gap / 4 || width / 2 + LevelWidth / 2 > width - RightGroupWidth - Gap / 4;
-        StoreLevel.AnchoredPosition = StoreLevel.AnchoredPosition with { Y = -(TwoRows ? Margin + RowHeight + Gap : Margin) };
+        bool atRegister = InteractionSystem.Instance?.CurrentCheckout != null;
+        // The amount to pay shows just under a second row's middle: the panel must not hang down into it.
+        bool besideLevel = TwoRows && atRegister && TutorialScreen.IsVisible() && Margin + TutorialWidth + Gap + LevelWidth + Margin <= width;
+        var secondRow = Margin + RowHeight + Gap;
+        StoreLevel.AnchoredPosition = new Vector2(besideLevel ? Margin + TutorialWidth + Gap + LevelWidth / 2 - width / 2 : 0, -(TwoRows ? secondRow : Margin));
         var barBottom = Margin + RowHeight + (TwoRows ? RowHeight + Gap : 0);
 
-        TutorialPanel.AnchoredPosition = TutorialPanel.AnchoredPosition with { Y = -(barBottom + Gap) };
+        TutorialPanel.AnchoredPosition = TutorialPanel.AnchoredPosition with { Y = -(besideLevel ? secondRow : barBottom + Gap) };
         var middleTop = barBottom + Gap;
         bool reachesTutorial = width / 2 - LessonWidth / 2 < Margin + TutorialWidth + Gap;
         if (TutorialScreen.IsVisible() && reachesTutorial) middleTop += TutorialHeight + Gap;
 
         // At a register the top middle shows the amount to pay: the lesson and the notices stack up from the hint line instead.
-        if (InteractionSystem.Instance?.CurrentCheckout != null)
+        if (atRegister)
         {
             float height = UISystem.Current.ScreenSize.Y / Canvas.ScaleFactor;
             float bottom = height - (HintLineTop + Gap);
@@ -99,10 +106,11 @@ public class HudLayout : Behaviour
         bool covered = false;
         foreach (var screen in OverShop) covered |= screen.IsVisible();
         tutorialView.SortOrder = teaching && !covered ? ShopScreen.GameObject.Rect().SortOrder + 1 : tutorialOrder;
-        var height = UISystem.Current.ScreenSize.Y / Canvas.ScaleFactor;
+        var canvas = UISystem.Current.ScreenSize / Canvas.ScaleFactor;
         float scale = ShopCard.Transform.LocalScale.Y;
         float bottom = cardPosition.Y - cardSize.Y * scale / 2, top = cardPosition.Y + cardSize.Y * scale / 2;
-        float roomTop = height / 2 - belowTutorial;
+        // A card fitted to a narrow canvas is scaled about the canvas centre: its room is measured in its own units.
+        float roomTop = (canvas.Y / 2 - belowTutorial) / ShopCard.WidthFit(canvas.X);
         if (!teaching || top <= roomTop)
         {
             ShopCard.AnchoredPosition = cardPosition;

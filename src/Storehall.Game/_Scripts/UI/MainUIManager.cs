@@ -1,5 +1,6 @@
 using _Scripts.Data;
 using _Scripts.Systems.Store;
+using _Scripts.Tutorial;
 using _Scripts.UI.Screens;
 using _Scripts.UI.Utils;
 using _Scripts.Utility;
@@ -42,10 +43,13 @@ public class MainUIManager : Behaviour
 
     protected override void OnDestroy() => LocalizationSystem.Current.SelectedLocaleChanged -= OnLocaleChanged;
 
-    /// <summary>No hint in the old language stays on screen while the player picks another one.</summary>
+    /// <summary>No hint in the old language stays on screen while the player picks another one; a first-checkout hint is written in the new one.</summary>
     void OnLocaleChanged(Locale locale)
     {
-        if (SettingsScreen.IsVisible()) BottomMessageScreen.HideInfo();
+        if (!SettingsScreen.IsVisible()) return;
+        var line = BottomMessageScreen;
+        if (line.InteractionHint.ActiveSelf && TutorialManager.Instance?.ReshowInitialHint(line.ActionName.Value) == true) return;
+        line.HideInfo();
     }
 
     /// <summary>Makes a screen current: the old one hides first, even when it is the same screen.</summary>

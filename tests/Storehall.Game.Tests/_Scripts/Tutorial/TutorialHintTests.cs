@@ -44,6 +44,23 @@ public class TutorialHintTests
         Assert.Equal(LocalizationManager.GetLocalizedString(key), HintLine(game));
     }
 
+    [Fact]
+    public void AFirstCheckoutHintIsWrittenAgainInTheLanguageChosenInTheSettings()
+    {
+        using var game = new StartedGame();
+        Assert.True(Manager.ShowInitialInteractionHint(InitialIteractionHint.ScanGymBand, false));
+        game.Driver.Tap("UI/TopBar/Settings");
+        game.SelectLocale("de");
+        var german = LocalizationManager.GetLocalizedString("HINT_SCAN_GYM_BAND");
+        Assert.NotEqual("Scan the gym band", german);
+        Assert.Equal(german, HintLine(game));
+
+        // Another hint on the line still goes, as before.
+        game.Game.ShowInfoMessage("Pick up", "");
+        game.SelectLocale("en");
+        Assert.Equal("", HintLine(game));
+    }
+
     [Theory]
     [InlineData(ErrorHint.WrongPayment, "HINT_WRONG_PAYMENT")]
     [InlineData(ErrorHint.WrongChange, "HINT_NOT_ENOUGH")]

@@ -31,6 +31,7 @@ public class HudLayoutTests
     [Theory]
     [InlineData(600, 700)]
     [InlineData(768, 1024)]
+    [InlineData(720, 1280)]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -57,10 +58,11 @@ public class HudLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
     [InlineData(768, 1024)]
+    [InlineData(720, 1280)]
     public void TheShopOpenedDuringTheTutorialLeavesItsPanelInView(int width, int height)
     {
         using var game = new StartedGame();
-        UISystem.Current.ScreenSize = new Vector2(width, height);
+        Window(width, height);
         game.Host.Run(0.1f);
         UISystem.Current.UpdateLayout();
         var card = game.Driver.Find("UI/Shop/Card").Rect();
@@ -134,24 +136,47 @@ public class HudLayoutTests
         return (path, new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
+    /// <summary>The window's size, as the desktop gives it to the UI and to the input (whose size the cameras fit).</summary>
+    static Vector2 Window(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        UISystem.Current.ScreenSize = screen;
+        Storehall.Engine.EngineContext.Current.Input.ScreenSize = screen;
+        return screen;
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
     public void WhileGivingChangeTheTrayItsLabelsTheDisplayAndTheChangeCardAreAllInView(int width, int height)
     {
         using var game = new StartedGame();
-        var screen = new Vector2(width, height);
-        UISystem.Current.ScreenSize = screen;
+        var screen = Window(width, height);
         var register = (global::_Scripts.Systems.Store.Checkout.Checkout)global::_Scripts.Systems.Store.Environment.Instance!.Storehall.GetCheckouts()[0];
         register.OnInteraction(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!);
+        game.UI.ShowTutorialMessage("Tutorial", "Give the customer the change");
         game.Host.Run(1.5f);
         register.StartPayment(global::_Scripts.Systems.Store.Checkout.CheckoutType.Cash);
         game.Host.Run(1f);
 
         var camera = Storehall.Engine.Camera.Main!;
-        var parts = new[] { "Drawer", "CashPaymentView/Board", "DisplayScreen" }.Select(p => OnScreen(camera, register.Transform, p, screen));
-        AssertApart(parts.Concat(Shown(game, TopBar.Append("UI/GiveChange/Panel").Append("UI/Tutorial/Content"))).ToList(), screen);
+        (string, ScreenRect) Part(string path) => OnScreen(camera, register.Transform, path, screen);
+        var cards = Shown(game, TopBar.Append("UI/GiveChange/Panel"));
+        var tutorial = Assert.Single(Shown(game, ["UI/Tutorial/Content"]));
+        Assert.True(tutorial.Rect.Width > 0);
+        var display = Part("DisplayScreen");
+        AssertApart(cards.Concat([Part("Drawer"), Part("CashPaymentView/Board"), display]).ToList(), screen);
+        // The card terminal stands beside the tray, in view too.
+        AssertApart(cards.Append(tutorial).Append(Part("Terminal/Shell")).ToList(), screen);
+        AssertApart(cards.Append(tutorial).Append(Part("Drawer")).Append(Part("CashPaymentView/Board")).ToList(), screen);
+        // The tutorial panel may reach over the display's dark rim, as on 16:9 windows, but not over the amount.
+        var covered = tutorial.Rect.Intersect(display.Item2);
+        Assert.True(covered.Width <= display.Item2.Width * 0.1f || covered.Height <= 0.5f, $"the tutorial panel {tutorial.Rect} covers the amount to pay {display.Item2} at {screen}");
     }
 
     [Theory]
@@ -209,11 +234,14 @@ public class HudLayoutTests
     [InlineData(2560, 1080)]
     [InlineData(3440, 1440)]
     [InlineData(1280, 720)]
-    public void TheShopAndTheChangeCardsFitWideAndShortWindowsUnderTheTopBar(int width, int height)
+    [InlineData(1024, 768)]
+    [InlineData(768, 1024)]
+    [InlineData(720, 1280)]
+    public void TheShopTheChangeAndTheSettingsCardsFitTheWindowUnderTheTopBar(int width, int height)
     {
+        // Resized after the start, as the desktop's window is: the shop's own narrow-screen scale was not taken.
         using var game = new StartedGame();
-        var screen = new Vector2(width, height);
-        UISystem.Current.ScreenSize = screen;
+        var screen = Window(width, height);
         game.UI.ShowComputerScreen();
         game.Host.Run(1f);
         AssertApart(Shown(game, TopBar.Append("UI/Shop/Card")), screen);
@@ -222,5 +250,10 @@ public class HudLayoutTests
         game.UI.ShowGiveChange();
         game.Host.Run(1f);
         AssertApart(Shown(game, TopBar.Append("UI/GiveChange/Panel")), screen);
+
+        game.UI.ShowSettings();
+        game.Host.Run(1f);
+        var settings = Assert.Single(Shown(game, ["UI/Settings/Card"]));
+        AssertApart([settings], screen);
     }
 }

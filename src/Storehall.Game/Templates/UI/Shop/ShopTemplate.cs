@@ -30,6 +30,7 @@ static class ShopTemplate
         var card = UIFactory.Panel(view, "Card", HudStyle.Card, 40);
         card.OutlineColor = new Color(1, 1, 1, 0.08f);
         card.GameObject.PlaceCentered(A.Center, new(0, -66), CardSize);
+        FitsCanvas(card.Rect);
         view.GetComponent<AnimatedView>()!.GrowTarget = card.Rect;
         var content = card.GameObject;
 

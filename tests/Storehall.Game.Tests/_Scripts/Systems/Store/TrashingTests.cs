@@ -25,15 +25,23 @@ public class TrashingTests
         Assert.Equal(trashed, !box.IsAlive);
     }
 
+    /// <summary>
+    /// The player throws with the crosshair on the bin's rim, or looking level; a product box in hand rides low, so
+    /// the throw's lift is what carries it over the rim.
+    /// </summary>
     [Theory]
-    [InlineData(1.6f, true)]
-    [InlineData(2.4f, true)]
-    [InlineData(4.5f, false)]
-    public void AnEmptyBoxThrownLevelFromTheHandGoesInFromAFewStepsAway(float binAhead, bool trashed)
+    [InlineData(1.2f, true, true)]
+    [InlineData(2.4f, true, true)]
+    [InlineData(3.5f, true, true)]
+    [InlineData(4.0f, false, true)]
+    [InlineData(2.4f, false, false)]
+    public void AnEmptyBoxThrownFromTheHandGoesInFromAFewStepsAway(float binAhead, bool aimAtRim, bool trashed)
     {
         using var world = new FurnitureWorld();
         GameObject.Instantiate(TrashBinTemplate.Instance, PlayerWorld.Spot + new Vector3(0f, 0f, binAhead), Quaternion.Identity);
         var box = world.Carry<Cardbox>(FurnitureWorld.Product(0), 0);
+        if (aimAtRim) world.Player.LookAt(PlayerWorld.Spot + new Vector3(0f, TrashBinTemplate.BinHeight - 0.4f, binAhead));
+        world.Run(0.1f);
         world.Player.Interaction.PerformAction(ActionType.THROW);
         world.Run(2f);
         Assert.Equal(trashed, !box.IsAlive);

@@ -91,11 +91,7 @@ public sealed class DesktopInput
         bool capture = game.WantsPointerCapture;
         if (capture == captured) return;
         captured = capture;
-        if (capture)
-        {
-            Raylib.DisableCursor();
-            Raylib.GetMouseDelta();
-        }
+        if (capture) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }
 

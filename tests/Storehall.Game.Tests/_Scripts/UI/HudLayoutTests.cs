@@ -183,11 +183,12 @@ public class HudLayoutTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
     public void AtTheRegisterTheLessonAndNoticesLeaveTheAmountToPayInView(int width, int height)
     {
         using var game = new StartedGame();
-        var screen = new Vector2(width, height);
-        UISystem.Current.ScreenSize = screen;
+        var screen = Window(width, height);
         var register = global::_Scripts.Systems.Store.Environment.Instance!.Storehall.GetCheckouts()[0];
         register.OnInteraction(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!);
         game.UI.ControlsTutorialScreen.Show();

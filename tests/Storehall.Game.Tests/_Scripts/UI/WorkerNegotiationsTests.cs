@@ -111,11 +111,14 @@ public class WorkerNegotiationsTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Tapping_a_waiting_candidate_frames_them_left_of_the_card_and_the_answer_hands_the_view_back(bool hire)
+    [InlineData(true, 1280, 720)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 1024, 768)]
+    [InlineData(false, 720, 1280)]
+    public void Tapping_a_waiting_candidate_frames_them_left_of_the_card_and_the_answer_hands_the_view_back(bool hire, int width, int height)
     {
         using var game = new StartedGame();
+        Engine.UI.UISystem.Current.ScreenSize = game.Host.Context.Input.ScreenSize = new Vector2(width, height);
         new WorkerHireLicenseService().StartService();
         game.Host.Run(6f);
         var candidate = Assert.Single(WorkerManager.Instance!._workerSpawner.SpawnedNPCs);
@@ -133,10 +136,14 @@ public class WorkerNegotiationsTests
         var view = Camera.Main!;
         Assert.Same(game.Game.WorkerNegotiationsCam!.GetComponent<Camera>(), view);
         feet = candidate.Transform.Position;
-        foreach (var height in new[] { 1.0f, 1.6f, 2.2f })
+        Engine.UI.UISystem.Current.UpdateLayout();
+        var card = game.Driver.Find("UI/WorkerNegotiations/Card").GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+        var cardLeft = card.X / width * 2f - 1f;
+        foreach (var up in new[] { 1.0f, 1.6f, 2.2f })
         {
-            var p = InView(view, feet + new Vector3(0f, height, 0f));
-            Assert.True(p.Z > 0.5f && p.X is > -0.8f and < -0.1f && p.Y is > -0.95f and < 0.95f, $"{height} m up is at {p}");
+            var p = InView(view, feet + new Vector3(0f, up, 0f));
+            Assert.True(p.Z > 0.5f && p.X is > -0.8f and < -0.1f && p.Y is > -0.95f and < 0.95f, $"{up} m up is at {p}");
+            Assert.True(p.X < cardLeft - 0.1f, $"{up} m up is at {p}, under the card from {cardLeft}");
         }
 
         game.Driver.Tap(hire ? "UI/WorkerNegotiations/Card/Hire" : "UI/WorkerNegotiations/Card/Reject");

@@ -181,6 +181,28 @@ public class HudLayoutTests
 
     [Theory]
     [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(720, 1280)]
+    public void WhilePayingByCardTheAmountAndTheRegistersTerminalStayClearOfTheKeypad(int width, int height)
+    {
+        using var game = new StartedGame();
+        var screen = Window(width, height);
+        var register = (global::_Scripts.Systems.Store.Checkout.Checkout)global::_Scripts.Systems.Store.Environment.Instance!.Storehall.GetCheckouts()[0];
+        register.OnInteraction(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!);
+        game.Host.Run(1.5f);
+        register.StartPayment(global::_Scripts.Systems.Store.Checkout.CheckoutType.Card);
+        game.Host.Run(1f);
+
+        var camera = Storehall.Engine.Camera.Main!;
+        var keypad = Assert.Single(Shown(game, ["UI/Terminal/Panel"]));
+        foreach (var part in new[] { "DisplayScreen", "Terminal/Shell" })
+            AssertApart([keypad, OnScreen(camera, register.Transform, part, screen)], screen);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
@@ -219,11 +241,12 @@ public class HudLayoutTests
     [InlineData(1280, 600)]
     [InlineData(2560, 1080)]
     [InlineData(3440, 1440)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
     public void TheCardTerminalStaysUnderTheTopBar(int width, int height)
     {
         using var game = new StartedGame();
-        var screen = new Vector2(width, height);
-        UISystem.Current.ScreenSize = screen;
+        var screen = Window(width, height);
         game.UI.ShowTerminal();
         game.Host.Run(1f);
 

@@ -52,6 +52,7 @@ if (without.Contains("texts")) foreach (var t in host.Scene.FindObjectsOfType<Wo
 var drawHud = !without.Contains("hud");
 var renderer = new SceneRenderer(fonts) { CullHidden = !without.Contains("culling") };
 var uiRenderer = new UiRenderer(fonts);
+// Counted over every thread: the renderer sorts the moving parts on a worker of its own.
 long[] allocated = new long[frames];
 var (gen0, gen1, gen2) = (0, 0, 0);
 var rebuilds = 0;
@@ -61,7 +62,7 @@ var stageClock = new Stopwatch();
 var cpuBefore = default(ThreadCpu.Reading);
 var storeTimes = Measure(frames, frame =>
 {
-    var before = GC.GetAllocatedBytesForCurrentThread();
+    var before = GC.GetTotalAllocatedBytes(precise: true);
     var time = frame * frameTime;
     store.Animate(time);
     stageClock.Restart();
@@ -83,7 +84,7 @@ var storeTimes = Measure(frames, frame =>
     }
     if (frame >= warmup)
     {
-        allocated[frame - warmup] = GC.GetAllocatedBytesForCurrentThread() - before;
+        allocated[frame - warmup] = GC.GetTotalAllocatedBytes(precise: true) - before;
         rebuilds += renderer.ChunksRebuilt;
     }
     // Counted from the last unmeasured frame's end, so reading them allocates in no measured frame.
@@ -111,7 +112,7 @@ Console.WriteLine($"store frame on average: tick {stages[0] / frames:0.00} ms, s
 if (mainCpu > 0) Console.WriteLine($"CPU per store frame: main thread {mainCpu:0.0} ms, rasteriser threads {rasterCpu:0.0} ms");
 Console.WriteLine($"p95 ratio {Percentile(storeTimes, 95) / Percentile(emptyTimes, 95):0.00} (target <= 3)");
 Array.Sort(allocated);
-Console.WriteLine($"allocated per store frame: median {allocated[frames / 2]} B, max {allocated[^1]} B, total {allocated.Sum()} B; " +
+Console.WriteLine($"allocated per store frame (all threads): median {allocated[frames / 2]} B, max {allocated[^1]} B, total {allocated.Sum()} B; " +
                   $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
 
 // Read before the swap, while the back buffer holds the frame.

@@ -9,8 +9,8 @@ namespace Storehall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene from the main camera with a Lambert-and-ambient shader: static parts merged per
-/// chunk, nearest first, and skipped when their chunk is out of view, moving ones batched by mesh (each with its colours),
-/// transparent ones one by one, then the world texts (depth-tested) and, on top, the focus outline.
+/// chunk, nearest first, and skipped when their chunk is out of view, moving ones batched by mesh (each with its colours;
+/// sorted on a worker thread while the chunks are sent), transparent ones one by one, then the world texts (depth-tested) and, on top, the focus outline.
 /// Everything comes from the scene's registries; a steady frame allocates nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable

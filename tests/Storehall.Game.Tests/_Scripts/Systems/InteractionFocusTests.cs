@@ -25,6 +25,23 @@ public class InteractionFocusTests
     }
 
     [Fact]
+    public void TheFocusedObjectsHintComesBackInTheLanguageChosenInTheSettings()
+    {
+        using var world = new PlayerWorld();
+        world.Place<Probe>(3f);
+        world.Tick();
+        Assert.Equal("Use", world.Hint);
+
+        world.UI.ShowSettings();
+        world.Tick();
+        var localization = LocalizationSystem.Current;
+        localization.SelectedLocale = localization.FindLocale("de");
+        world.UI.SettingsScreen.Hide();
+        world.Tick(3);
+        Assert.Equal("Benutzen", world.Hint);
+    }
+
+    [Fact]
     public void TheOutlineIsGreenFiveWideAndReusedUntilItMustBeRenewed()
     {
         using var world = new PlayerWorld();

@@ -68,7 +68,24 @@ public class InteractionSystem : Singleton<InteractionSystem>
         foreach (var action in objectActions) actionsMap.Add(action.actionType, action);
     }
 
-    protected override void Start() => PressScope = Input.ScreenSize.X / 100f;
+    protected override void Start()
+    {
+        PressScope = Input.ScreenSize.X / 100f;
+        LocalizationSystem.Current.SelectedLocaleChanged += OnLocaleChanged;
+    }
+
+    protected override void OnDestroy() => LocalizationSystem.Current.SelectedLocaleChanged -= OnLocaleChanged;
+
+    /// <summary>
+    /// A language chosen in the settings clears the hint line; the focused object is let go so the next frame finds it
+    /// again and shows its hint in the new language (a hint is shown only when the focus changes).
+    /// </summary>
+    void OnLocaleChanged(Locale locale)
+    {
+        if (toInteract == null) return;
+        Unfocus(toInteract);
+        toInteract = null;
+    }
 
     public ActionData GetAction(ActionType act) => actionsMap[act];
 

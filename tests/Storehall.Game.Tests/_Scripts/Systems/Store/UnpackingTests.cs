@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Scripts.Data;
+using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.Systems.Store.Cardboxes;
 using _Scripts.Systems.Store.Furniture;
@@ -21,6 +22,24 @@ public class UnpackingTests
         var box = world.Carry<Cardbox>(FurnitureWorld.Product(productId), FurnitureWorld.Product(productId).boxNumber);
         world.Player.Interaction.PerformAction(ActionType.OPEN);
         return box;
+    }
+
+    [Fact]
+    public void EveryProductsFullBoxKeepsItsItemsUnderTheRimSoTheClosedLidHidesThem()
+    {
+        using var world = new FurnitureWorld();
+        foreach (var product in GameCatalogue.Instance.Products)
+        {
+            var box = (Cardbox)world.Env.SpawnCardbox(product.CardboxTemplate!, product, product.boxNumber);
+            var rim = box.GetComponent<BoxCollider>()!.Size.Y;
+            foreach (var item in box.Products)
+            {
+                var top = box.Transform.InverseTransformPoint(item.Transform.Position).Y + item.GetComponent<BoxCollider>()!.Size.Y;
+                Assert.True(top <= rim + 0.001f, $"a {product.productTemplateName} stands {top:0.00} m high in a {rim:0.00} m box");
+                Assert.True(box.Transform.InverseTransformPoint(item.Transform.Position).Y > 0f, $"a {product.productTemplateName} sinks through the box's floor");
+            }
+            SceneObject.Destroy(box.GameObject);
+        }
     }
 
     [Fact]

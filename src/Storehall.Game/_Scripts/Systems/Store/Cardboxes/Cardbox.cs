@@ -32,8 +32,22 @@ public class Cardbox : CardboxGeneral
             item.Transform.SetParent(spots[k], true);
             // Every item lies as the first spot does.
             item.Transform.Rotation = spots[0].Rotation;
+            KeepUnderRim(item);
             products.Add(item);
         }
+    }
+
+    /// <summary>
+    /// An item taller than its layer (a carton, a bottle in the upper layer) sinks into the layer below, as far as the
+    /// floor spots, so it does not stick out through the closed lid.
+    /// </summary>
+    void KeepUnderRim(ShopProduct item)
+    {
+        if (GetComponent<BoxCollider>() is not { } shell || item.GetComponent<BoxCollider>() is not { } body) return;
+        var local = Transform.InverseTransformPoint(item.Transform.Position);
+        float floor = Transform.InverseTransformPoint(spots[0].Position).Y;
+        float sink = MathF.Min(local.Y + body.Size.Y - (shell.Center.Y + shell.Size.Y / 2f), local.Y - floor);
+        if (sink > 0f) item.Transform.Position = Transform.TransformPoint(local with { Y = local.Y - sink });
     }
 
     public override GeneralProduct? GetProductData() => prod;

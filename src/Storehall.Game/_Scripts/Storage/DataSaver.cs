@@ -76,6 +76,7 @@ public partial class DataSaver : Singleton<DataSaver>
     public void LoadData(bool forceNew)
     {
         saveFilePaths = Enumerable.Range(0, saveNames.Length).Select(GetPath).ToArray();
+        refusedSlots.Clear();
         if (!forceNew && saveFilePaths.Any(File.Exists))
         {
             if (!HasSlotPreference())
@@ -90,8 +91,10 @@ public partial class DataSaver : Singleton<DataSaver>
                 if (TryStartLoadDatabase(loadTryIndex) && HasRequiredDataForValidSave())
                 {
                     DataReady();
+                    ReportRefusedSaves(newGame: false);
                     return;
                 }
+                RefuseSlot(loadTryIndex);
                 invalidPathIndices.Add(loadTryIndex);
                 loadTryIndex = (loadTryIndex + saveNames.Length - 1) % saveNames.Length;
             }
@@ -108,15 +111,24 @@ public partial class DataSaver : Singleton<DataSaver>
     {
         int newest = -1;
         (DateTime closed, DateTime written) newestTime = default;
+        var unreadable = new List<int>();
         for (int i = 0; i < saveNames.Length; i++)
         {
-            if (!TryStartLoadDatabase(i) || !HasRequiredDataForValidSave()) continue;
+            if (!TryStartLoadDatabase(i) || !HasRequiredDataForValidSave())
+            {
+                unreadable.Add(i);
+                continue;
+            }
             var time = (StoredCloseTime() ?? DateTime.MinValue, File.GetLastWriteTimeUtc(saveFilePaths[i]));
             if (newest >= 0 && time.CompareTo(newestTime) <= 0) continue;
             newest = i;
             newestTime = time;
         }
         Debug.Log($"[DataSaver] No slot preference; the newest valid save is slot {newest}");
+        // Only files written after the one loaded held later progress; an older damaged one lost nothing.
+        var loadedWritten = newest >= 0 ? File.GetLastWriteTimeUtc(saveFilePaths[newest]) : DateTime.MinValue;
+        foreach (var i in unreadable)
+            if (File.Exists(saveFilePaths[i]) && File.GetLastWriteTimeUtc(saveFilePaths[i]) >= loadedWritten) RefuseSlot(i);
         if (newest < 0 || !TryStartLoadDatabase(newest) || !HasRequiredDataForValidSave())
         {
             CreateInitialSave();
@@ -125,6 +137,7 @@ public partial class DataSaver : Singleton<DataSaver>
         loadTryIndex = newest;
         SetLastSaveIndex(newest);
         DataReady();
+        ReportRefusedSaves(newGame: false);
     }
 
     /// <summary>Loads one slot; false when the file is missing or unreadable.</summary>
@@ -173,6 +186,7 @@ public partial class DataSaver : Singleton<DataSaver>
             CreateBuiltInNewGame();
         }
         DataReady();
+        ReportRefusedSaves(newGame: true);
     }
 
     /// <summary>The initial save, from the written slot 0 or, when the folder can't be written, from the asset itself.</summary>

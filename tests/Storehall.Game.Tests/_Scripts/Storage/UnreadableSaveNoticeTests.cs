@@ -1,0 +1,109 @@
+using System.Text.Json.Nodes;
+using _Scripts.Managers;
+using _Scripts.Storage;
+using Storehall.Engine;
+using static Storehall.Game.Tests._Scripts.Storage.GameSaves;
+
+namespace Storehall.Game.Tests._Scripts.Storage;
+
+/// <summary>A save that can't be read is kept aside, and the player is told what the game went on from instead.</summary>
+[Collection(HostCollection.Name)]
+public class UnreadableSaveNoticeTests
+{
+    const string Earlier = "The latest save could not be read, so the game goes on from an earlier one";
+    const string NewGame = "No save could be read, so a new game was started. The damaged saves are kept in the data folder";
+
+    public static TheoryData<string> Damages => ["cut short", "garbage", "empty", "a box record missing"];
+
+    static string Damaged(string damage)
+    {
+        var whole = With(222f, TestHosts.Start);
+        switch (damage)
+        {
+            case "cut short": return whole.ToJsonString()[..(whole.ToJsonString().Length * 2 / 3)];
+            case "garbage": return "\u0001\u00ffZ#@!{{{\"PlayerData\": nonsense";
+            case "empty": return "";
+            default:
+                var boxes = whole["Cardboxes"]!["Cardboxes"]!.AsObject();
+                var count = (int)boxes["CardboxNumber"]!["value"]!;
+                Assert.True(count > 0);
+                boxes.Remove("Cardbox_" + (count - 1));
+                return whole.ToJsonString();
+        }
+    }
+
+    static void PreferSlot(TempDataFolder folder, int slot)
+    {
+        TestHosts.Options(folder); // the consent answers, before the preference is written
+        new Preferences(folder.File("preferences.json"), new GameLog(null, false)).SetInt(DataSaver.LastSaveIndexKey, slot);
+    }
+
+    /// <summary>The timed messages shown while the game runs on for the given seconds.</summary>
+    static List<string> Shown(GameHost host, float seconds)
+    {
+        var screen = GameManager.Instance!.mainUIManager.TimedMessageScreen;
+        var shown = new List<string>();
+        for (int i = 0; i < seconds / 0.02f; i++)
+        {
+            host.Tick(0.02f);
+            if (screen._root.ActiveSelf && !shown.Contains(screen._messageText.Value)) shown.Add(screen._messageText.Value);
+        }
+        return shown;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void AnUnreadableNewestSaveIsKeptAsideAndThePlayerHearsTheGameGoesOnFromAnEarlierOne(string damage)
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File(DataSaver.saveNames[0]), With(111f, TestHosts.Start.AddHours(-2)).ToJsonString());
+        var text = Damaged(damage);
+        File.WriteAllText(folder.File(DataSaver.saveNames[1]), text);
+        PreferSlot(folder, 1);
+
+        var (dollars, restored, host) = Start(folder);
+
+        Assert.Equal(111f, dollars);
+        Assert.True(restored);
+        Assert.Equal([Earlier], Shown(host, 3f));
+        Assert.Equal(text, File.ReadAllText(folder.File(DataSaver.saveNames[1] + DataSaver.DamagedSuffix)));
+        // The rotation writes over the damaged slot in time; the copy aside stays.
+        for (int i = 0; i < 4; i++) DataSaver.Instance!.IncreaseDollars(1);
+        Assert.Null(ProblemOf(File.ReadAllText(folder.File(DataSaver.saveNames[1]))));
+        Assert.Equal(text, File.ReadAllText(folder.File(DataSaver.saveNames[1] + DataSaver.DamagedSuffix)));
+    }
+
+    [Fact]
+    public void WhenNoSaveCanBeReadANewGameStartsEveryDamagedFileIsKeptAndThePlayerIsToldSo()
+    {
+        using var folder = new TempDataFolder();
+        var texts = new[] { Damaged("cut short"), Damaged("garbage"), Damaged("empty"), Damaged("a box record missing") };
+        for (int slot = 0; slot < 4; slot++) File.WriteAllText(folder.File(DataSaver.saveNames[slot]), texts[slot]);
+        PreferSlot(folder, 2);
+
+        var (_, restored, host) = Start(folder);
+
+        Assert.True(restored);
+        Assert.Equal([NewGame], Shown(host, 3f));
+        // Slot 0 now holds the new game; what it held before is kept.
+        Assert.Null(ProblemOf(File.ReadAllText(folder.File(DataSaver.saveNames[0]))));
+        for (int slot = 0; slot < 4; slot++)
+            Assert.Equal(texts[slot], File.ReadAllText(folder.File(DataSaver.saveNames[slot] + DataSaver.DamagedSuffix)));
+    }
+
+    [Fact]
+    public void AnOlderDamagedSlotOrAMissingOneIsNoNews()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File(DataSaver.saveNames[0]), "");
+        File.SetLastWriteTimeUtc(folder.File(DataSaver.saveNames[0]), TestHosts.Start.AddHours(-3));
+        File.WriteAllText(folder.File(DataSaver.saveNames[2]), With(333f, TestHosts.Start).ToJsonString());
+        PreferSlot(folder, 3); // slot 3 was never written
+
+        var (dollars, _, host) = Start(folder);
+
+        Assert.Equal(333f, dollars);
+        Assert.Empty(Shown(host, 3f));
+        Assert.False(File.Exists(folder.File(DataSaver.saveNames[3] + DataSaver.DamagedSuffix)));
+    }
+}

@@ -9,8 +9,8 @@ namespace _Scripts.UI;
 /// <summary>
 /// Keeps the heads-up display free of overlaps from portrait to ultra-wide windows. The top bar is one row
 /// when the level bar fits between the counters and the calendar, else the level bar takes a second row;
-/// the tutorial panel sits under the bar on the left, and the lesson page and the notices stack in the
-/// middle, below the tutorial panel whenever they would reach into it; at a register, whose amount to pay
+/// the tutorial panel sits under the bar on the left, and the delivery banner, the lesson page and the
+/// notices stack in the middle, below the tutorial panel whenever they would reach into it; at a register, whose amount to pay
 /// shows at the top middle, they stack up from the hint line instead, and in two rows the tutorial panel
 /// moves up beside the level bar, which leaves the middle for it. While the shop is open during the
 /// tutorial, its card starts under the panel and the panel shows over the shop's dimming, so the step
@@ -24,7 +24,7 @@ public class HudLayout : Behaviour
     /// <summary>The narrowest canvas the counters and the right-hand group share a row on; the chips shrink below it.</summary>
     public const float TopRowWidth = CountersRight + Gap + RightGroupWidth;
     const float LevelWidth = 560, TutorialWidth = 640, TutorialHeight = 150;
-    const float LessonWidth = 1000, LessonHeight = 140, NoticeHeight = 96;
+    const float LessonWidth = 1000, LessonHeight = 140, NoticeHeight = 96, BannerHeight = 110;
     /// <summary>The top of the interaction hint line, from the bottom edge.</summary>
     const float HintLineTop = 76 + 80 / 2;
 
@@ -35,6 +35,10 @@ public class HudLayout : Behaviour
     public UIRect[] LessonPages = [];
     public BaseUIScreen LessonScreen = null!;
     public UIRect Notice = null!;
+    /// <summary>The delivery-arrived banner: the first slot of the middle while shown, the last one up from the hint line at a register.</summary>
+    public UIRect DeliveryBanner = null!;
+    public AnimatedView DeliveryBannerView = null!;
+    public BaseUIScreen DeliveryScreen = null!;
     public BaseUIScreen ShopScreen = null!;
     public UIRect ShopCard = null!;
     /// <summary>Screens that may open over the shop; the panel must not cover them.</summary>
@@ -88,9 +92,14 @@ public class HudLayout : Behaviour
             foreach (var page in LessonPages) page.AnchoredPosition = page.AnchoredPosition with { Y = -(bottom - LessonHeight / 2) };
             if (LessonScreen.IsVisible()) bottom -= LessonHeight + Gap;
             Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = -(bottom - NoticeHeight / 2) };
+            bottom -= NoticeHeight + Gap;
+            // The banner hangs from its top edge.
+            DeliveryBanner.AnchoredPosition = DeliveryBanner.AnchoredPosition with { Y = -(bottom - BannerHeight) };
         }
         else
         {
+            DeliveryBanner.AnchoredPosition = DeliveryBanner.AnchoredPosition with { Y = -middleTop };
+            if (DeliveryScreen.IsVisible() && DeliveryBannerView.IsVisible) middleTop += BannerHeight + Gap;
             foreach (var page in LessonPages) page.AnchoredPosition = page.AnchoredPosition with { Y = -(middleTop + LessonHeight / 2) };
             if (LessonScreen.IsVisible()) middleTop += LessonHeight + Gap;
             Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = -(middleTop + NoticeHeight / 2) };

@@ -44,12 +44,15 @@ public class HudLayoutTests
         UISystem.Current.ScreenSize = screen;
         game.UI.EnqueueMessage("Esc frees the cursor", 10);
         game.UI.ShowTutorialMessage("Tutorial", "Pick up a box and throw it");
+        game.UI.DeliveryScreen.Show();
+        game.UI.ShowDeliveryReady();
         game.Host.Run(1f);
 
-        string[] panels = ["UI/Tutorial/Content", "UI/TimedMessage/Root", "UI/ControlsTutorial/Drag"];
+        string[] panels = ["UI/Tutorial/Content", "UI/TimedMessage/Root", "UI/ControlsTutorial/Drag", "UI/Delivery/DeliveryReady/Banner"];
         var shown = Shown(game, TopBar.Concat(panels));
         Assert.Contains(shown, s => s.Path == "UI/TimedMessage/Root");
         Assert.Contains(shown, s => s.Path == "UI/Tutorial/Content");
+        Assert.Contains(shown, s => s.Path == "UI/Delivery/DeliveryReady/Banner");
         AssertApart(shown, screen);
     }
 
@@ -215,6 +218,8 @@ public class HudLayoutTests
         register.OnInteraction(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!);
         game.UI.ControlsTutorialScreen.Show();
         game.UI.EnqueueMessage("Esc frees the cursor", 10);
+        game.UI.DeliveryScreen.Show();
+        game.UI.ShowDeliveryReady();
         game.Host.Run(1.5f);
 
         var display = register.Transform.Find("DisplayScreen")!;
@@ -224,8 +229,9 @@ public class HudLayoutTests
         var amount = new ScreenRect(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X) - corners.Min(c => c.X), corners.Max(c => c.Y) - corners.Min(c => c.Y));
         Assert.True(amount.Y > screen.Y / 2 && amount.YMax < screen.Y, $"the display {amount} is not in the upper half of the view");
 
-        var shown = Shown(game, ["UI/ControlsTutorial/Drag", "UI/ControlsTutorial/Move", "UI/TimedMessage/Root", "UI/Tutorial/Content", "UI/Hint/InteractionHint"]);
+        var shown = Shown(game, ["UI/ControlsTutorial/Drag", "UI/ControlsTutorial/Move", "UI/TimedMessage/Root", "UI/Tutorial/Content", "UI/Hint/InteractionHint", "UI/Delivery/DeliveryReady/Banner"]);
         Assert.Contains(shown, s => s.Path == "UI/TimedMessage/Root");
+        Assert.Contains(shown, s => s.Path == "UI/Delivery/DeliveryReady/Banner");
         Assert.Contains(shown, s => s.Path.StartsWith("UI/ControlsTutorial"));
         foreach (var (path, r) in shown.Where(s => s.Path != "UI/Tutorial/Content"))
         {

@@ -10,11 +10,11 @@ namespace _Scripts.Systems.Store;
 /// <summary>The loose delivery boxes: collecting, saving, restoring and spawning them.</summary>
 public partial class Environment
 {
-    /// <summary>Every loose box under the spawner, in hierarchy order, then the one the player carries.</summary>
+    /// <summary>Every loose box under the spawner not on its way into the bin, in hierarchy order, then the one the player carries.</summary>
     public List<CardboxGeneral> GetAllCardboxes()
     {
         var boxes = CardboxSpawner.GameObject.GetComponentsInChildren<CardboxGeneral>()
-            .Where(b => b.GameObject.ActiveInHierarchy).ToList();
+            .Where(b => b.GameObject.ActiveInHierarchy && !b.IsTrashed).ToList();
         if (InteractionSystem.Instance?.GetGrabbedObject() is CardboxGeneral carried && !boxes.Contains(carried)) boxes.Add(carried);
         return boxes;
     }

@@ -25,6 +25,23 @@ public class TrashingTests
         Assert.Equal(trashed, !box.IsAlive);
     }
 
+    [Fact]
+    public void ABoxQuitOnItsWayIntoTheBinDoesNotComeBack()
+    {
+        using var world = new FurnitureWorld();
+        var product = FurnitureWorld.Product(0);
+        var box = world.Env.SpawnCardbox(product.CardboxTemplate!, product, 0);
+        var boxes = world.Env.GetAllCardboxes().Count;
+        box.TrashIt(box.Transform);
+        world.Tick();
+        Assert.True(box.IsAlive);
+
+        world.Host.Close();
+        var host = TestHosts.NewHost(TestHosts.Options(world.Player.Folder));
+        host.Run(0.5f);
+        Assert.Equal(boxes - 1, world.Env.GetAllCardboxes().Count);
+    }
+
     /// <summary>
     /// The player throws with the crosshair on the bin's rim, or looking level; a product box in hand rides low, so
     /// the throw's lift is what carries it over the rim.

@@ -27,8 +27,12 @@ public abstract class CardboxGeneral : GrabbedObject, IOpenable, ITrashable
 
     public virtual bool CanBeTrashed() => !grabbed && !HasProducts();
 
+    /// <summary>On its way into the bin: gone for the save already, so a quit meanwhile doesn't bring it back.</summary>
+    public bool IsTrashed { get; private set; }
+
     public virtual void TrashIt(Transform trashPoint)
     {
+        IsTrashed = true;
         Transform.TweenScale(Vector3.Zero, TrashTime);
         foreach (var c in GameObject.GetComponentsInChildren<Collider>(true)) SceneObject.Destroy(c);
         Invoke(() => SceneObject.Destroy(GameObject), TrashTime);

@@ -124,6 +124,12 @@ public sealed class SaveDatabase
         e.TryAdd(value, data);
     }
 
+    /// <summary>Deletes one value; does nothing when it is absent.</summary>
+    public void RemoveValue(string table, string entry, string value)
+    {
+        if (tables.TryGetValue(table, out var t) && t.TryGetValue(entry, out var e)) e.Remove(value);
+    }
+
     public void RemoveEntry(string table, string entry)
     {
         if (tables.TryGetValue(table, out var t)) t.Remove(entry);
@@ -140,12 +146,23 @@ public sealed class SaveDatabase
         LoadFromText(text);
     }
 
-    public void LoadFromText(string text)
+    /// <summary>
+    /// Values left out by the last lenient load because they could not be decoded, as table/entry/value paths.
+    /// </summary>
+    public IReadOnlyList<(string table, string entry, string value)> Skipped => skipped;
+    readonly List<(string, string, string)> skipped = new();
+
+    /// <summary>
+    /// Replaces the database with the text's. A value that can't be decoded makes the whole load fail, unless
+    /// <paramref name="skipUndecodable"/> is set: then it is left out and listed in <see cref="Skipped"/>.
+    /// </summary>
+    public void LoadFromText(string text, bool skipUndecodable = false)
     {
         HasError = true;
         IsLoaded = false;
+        skipped.Clear();
         Dictionary<string, Dictionary<string, Dictionary<string, object>>> parsed;
-        try { parsed = Parse(text); }
+        try { parsed = Parse(text, skipUndecodable); }
         // broken JSON and repeated keys are damaged saves like any other, not failures of the game
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
@@ -199,7 +216,7 @@ public sealed class SaveDatabase
         w.WriteEndObject();
     }
 
-    Dictionary<string, Dictionary<string, Dictionary<string, object>>> Parse(string text)
+    Dictionary<string, Dictionary<string, Dictionary<string, object>>> Parse(string text, bool skipUndecodable)
     {
         var result = new Dictionary<string, Dictionary<string, Dictionary<string, object>>>();
         if (JsonNode.Parse(text) is not JsonObject root) throw new SaveDataException("The save is not a JSON object.");
@@ -210,7 +227,10 @@ public sealed class SaveDatabase
             {
                 var e = t[en] = new();
                 foreach (var (vn, vNode) in AsObject(eNode, $"{tn}/{en}"))
-                    e[vn] = Decode(AsObject(vNode, $"{tn}/{en}/{vn}"), $"{tn}/{en}/{vn}");
+                {
+                    try { e[vn] = Decode(AsObject(vNode, $"{tn}/{en}/{vn}"), $"{tn}/{en}/{vn}"); }
+                    catch (SaveDataException) when (skipUndecodable) { skipped.Add((tn, en, vn)); }
+                }
             }
         }
         return result;

@@ -42,13 +42,61 @@ public partial class DataSaver
     /// </summary>
     void ReportRefusedSaves(bool newGame)
     {
-        if (refusedSlots.Count > 0) StartCoroutine(ReportWhenRestored(newGame ? SaveDamagedNewGameKey : SaveDamagedEarlierKey));
+        var key = newGame ? SaveDamagedNewGameKey : SaveDamagedEarlierKey;
+        if (refusedSlots.Count > 0) StartCoroutine(ReportWhenRestored(() => LocalizationManager.GetLocalizedString(key)));
     }
 
-    IEnumerator ReportWhenRestored(string key)
+    IEnumerator ReportWhenRestored(Func<string> text)
     {
         while (GameManager.Instance is { RestoreDone: false }) yield return null;
-        if (GameManager.Instance?.mainUIManager is { } ui)
-            ui.EnqueueMessage(LocalizationManager.GetLocalizedString(key), SaveDamagedMessageSeconds);
+        if (GameManager.Instance?.mainUIManager is { } ui) ui.EnqueueMessage(text(), SaveDamagedMessageSeconds);
     }
+
+    public const string SaveLeftOutKey = "UI_SAVE_LEFT_OUT";
+
+    /// <summary>What each record list is called when its damaged records are left out.</summary>
+    static readonly Dictionary<string, string> leftOutNames = new()
+    {
+        ["Shelf_"] = "UI_SAVE_PART_CUPBOARDS",
+        ["GymMachine_"] = "UI_SAVE_PART_MACHINES",
+        ["Cardbox_"] = "UI_SAVE_PART_BOXES",
+        ["ActiveStoreService_"] = "UI_SAVE_PART_SERVICES",
+        ["Order_"] = "UI_SAVE_PART_ORDERS",
+    };
+
+    /// <summary>
+    /// When no save passes every rule, the newest whose damage lies only in its record lists goes on without
+    /// those records: one bad box or cupboard must not cost the whole game. False when none can.
+    /// </summary>
+    bool TryLoadLeavingOutDamagedRecords(IEnumerable<int> newestFirst, bool setPreference)
+    {
+        foreach (var i in newestFirst)
+        {
+            if (!File.Exists(saveFilePaths[i])) continue;
+            Dictionary<string, int>? left;
+            try
+            {
+                data.FileName = saveNames[i];
+                data.LoadFromText(File.ReadAllText(saveFilePaths[i]), skipUndecodable: true);
+                left = Schema.LeaveOutDamagedRecords(data);
+            }
+            catch (Exception e) when (e is SaveDataException or IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (left == null) continue;
+            Debug.LogWarning($"[DataSaver] {saveNames[i]} goes on without its damaged records: " +
+                string.Join(", ", left.Select(kv => $"{kv.Key} {kv.Value}")));
+            loadTryIndex = i;
+            if (setPreference) SetLastSaveIndex(i);
+            DataReady();
+            if (left.Count > 0) StartCoroutine(ReportWhenRestored(() => LeftOutText(left)));
+            return true;
+        }
+        return false;
+    }
+
+    static string LeftOutText(Dictionary<string, int> left) =>
+        string.Format(LocalizationManager.GetLocalizedString(SaveLeftOutKey),
+            string.Join(", ", left.Select(kv => $"{LocalizationManager.GetLocalizedString(leftOutNames[kv.Key])} ({kv.Value})")));
 }

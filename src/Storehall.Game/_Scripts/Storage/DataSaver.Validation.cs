@@ -36,14 +36,17 @@ public partial class DataSaver
         .Value<List<int>>(PlayerTable, PlayerEntry, "GymMachinesLicenses")
         .Value<SettingsRecord>(PlayerTable, PlayerEntry, "Settings")
         .RequiredEntry(ShelvesTable, ShelvesTable)
-        .CountedList<ShelfRecord>(ShelvesTable, ShelvesTable, "ShelvesNumber", ShelvesTable, "Shelf_")
-        .CountedList<GymMachineRecord>(GymMachinesTable, GymMachinesTable, "GymMachinesNumber", GymMachinesTable, "GymMachine_")
+        .CountedList<ShelfRecord>(ShelvesTable, ShelvesTable, "ShelvesNumber", ShelvesTable, "Shelf_", placeholder: LeftOut<ShelfRecord>)
+        .CountedList<GymMachineRecord>(GymMachinesTable, GymMachinesTable, "GymMachinesNumber", GymMachinesTable, "GymMachine_", placeholder: LeftOut<GymMachineRecord>)
         .RequiredEntry(CardboxesTable, CardboxesTable)
         .CountedList<CardboxRecord>(CardboxesTable, CardboxesTable, "CardboxNumber", CardboxesTable, "Cardbox_")
         .CountedList<ActiveStoreServiceRecord>(StoreServicesTable, StoreServicesTable, "ActiveStoreServicesNumber", ActiveServicesList, "ActiveStoreService_")
         .RequiredEntry(OrdersTable, OrdersTable)
         .CountedList<Systems.Store.CartEntry>(OrdersTable, OrdersTable, "CurrentOrders", OrdersList, "Order_", OrderProblem)
         .Count(OrdersTable, OrdersTable, "DoneOrders");
+
+    /// <summary>Stands in for a damaged piece's record, so save ids are never reused; no catalogue item has its type.</summary>
+    static T LeftOut<T>(int id) where T : FurnitureRecord, new() => new() { FurnitureIndex = id, FurnitureTypeId = -1 };
 
     static string? OrderProblem(Systems.Store.CartEntry order) =>
         !Enum.IsDefined(order.productType) ? $"no product type {(int)order.productType}"

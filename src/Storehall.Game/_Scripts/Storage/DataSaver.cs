@@ -98,6 +98,7 @@ public partial class DataSaver : Singleton<DataSaver>
                 invalidPathIndices.Add(loadTryIndex);
                 loadTryIndex = (loadTryIndex + saveNames.Length - 1) % saveNames.Length;
             }
+            if (TryLoadLeavingOutDamagedRecords(invalidPathIndices, setPreference: false)) return;
         }
         CreateInitialSave();
     }
@@ -129,6 +130,8 @@ public partial class DataSaver : Singleton<DataSaver>
         var loadedWritten = newest >= 0 ? File.GetLastWriteTimeUtc(saveFilePaths[newest]) : DateTime.MinValue;
         foreach (var i in unreadable)
             if (File.Exists(saveFilePaths[i]) && File.GetLastWriteTimeUtc(saveFilePaths[i]) >= loadedWritten) RefuseSlot(i);
+        var byTime = unreadable.Where(i => File.Exists(saveFilePaths[i])).OrderByDescending(i => File.GetLastWriteTimeUtc(saveFilePaths[i]));
+        if (newest < 0 && TryLoadLeavingOutDamagedRecords(byTime, setPreference: true)) return;
         if (newest < 0 || !TryStartLoadDatabase(newest) || !HasRequiredDataForValidSave())
         {
             CreateInitialSave();

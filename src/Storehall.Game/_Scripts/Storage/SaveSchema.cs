@@ -21,6 +21,10 @@ public interface ICheckedRecord
 public sealed class SaveSchema
 {
     readonly List<Func<SaveDatabase, string?>> rules = new();
+    readonly List<RecordList> lists = new();
+
+    /// <summary>A counted record list, and how to leave its unreadable records out.</summary>
+    sealed record RecordList(string Table, string ListEntry, string Prefix, Func<SaveDatabase, int> LeaveOutDamaged);
 
     /// <summary>A value that, when present, has type <typeparamref name="T"/> and passes <paramref name="valid"/>.</summary>
     public SaveSchema Value<T>(string table, string entry, string name, Func<T, bool>? valid = null, string range = "")
@@ -49,28 +53,71 @@ public sealed class SaveSchema
     /// <paramref name="countName"/>. The count must not exceed the values present (checked before any loop), and each
     /// record must be there with its type and pass <paramref name="check"/> (for records that can't check themselves).
     /// </summary>
+    /// <remarks>
+    /// The records of a list whose index is a lasting id (<paramref name="placeholder"/> given) keep their numbers when
+    /// damaged ones are left out: each is replaced by the placeholder, which the loader skips. Other lists close up.
+    /// </remarks>
     public SaveSchema CountedList<TRecord>(string table, string countEntry, string countName, string listEntry, string prefix,
-        Func<TRecord, string?>? check = null)
+        Func<TRecord, string?>? check = null, Func<int, TRecord>? placeholder = null) where TRecord : notnull
     {
+        string? Problem(object? value, string where) => value switch
+        {
+            null => $"{where} is missing",
+            TRecord record => RecordProblem(record, where) ?? (check?.Invoke(record) is { } p ? $"{where}: {p}" : null),
+            var other => $"{where} is a {other.GetType().Name}, not a {typeof(TRecord).Name}",
+        };
+        int LeaveOutDamaged(SaveDatabase db)
+        {
+            var indices = db.ValueNames(table, listEntry)
+                .Select(n => n.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(n.AsSpan(prefix.Length), out var i) && i >= 0 && n == prefix + i ? i : -1)
+                .Where(i => i >= 0).ToHashSet();
+            // A list the save never had stays absent.
+            if (indices.Count == 0 && db.Peek(table, countEntry, countName) == null) return 0;
+            var stored = db.Peek(table, countEntry, countName) is int c && c >= 0 ? c : (int?)null;
+            var end = indices.Count == 0 ? 0 : indices.Max() + 1;
+            var believable = stored is { } s0 && s0 - end <= indices.Count + 1;
+            // A count beyond the last stored record is kept only where ids must not be reused.
+            var count = believable && (stored <= end || placeholder != null) ? stored!.Value : end;
+            var good = new List<(int index, TRecord record)>();
+            for (int i = 0; i < count; i++)
+                if (Problem(db.Peek(table, listEntry, prefix + i), "") == null) good.Add((i, (TRecord)db.Peek(table, listEntry, prefix + i)!));
+            foreach (var i in indices) db.RemoveValue(table, listEntry, prefix + i);
+            db.RemoveValue(table, countEntry, countName);
+            if (placeholder != null)
+                for (int i = 0, g = 0; i < count; i++)
+                    db.Add(table, listEntry, prefix + i, g < good.Count && good[g].index == i ? good[g++].record : placeholder(i));
+            else
+                for (int i = 0; i < good.Count; i++) db.Add(table, listEntry, prefix + i, good[i].record);
+            db.Add(table, countEntry, countName, placeholder != null ? count : good.Count);
+            return (believable ? Math.Max(stored!.Value, count) : count) - good.Count;
+        }
+        lists.Add(new RecordList(table, listEntry, prefix, LeaveOutDamaged));
         Count(table, countEntry, countName);
         rules.Add(db =>
         {
             if (db.Peek(table, countEntry, countName) is not int count) return null;
             if (count > db.ValueCount(table, listEntry)) return $"{table}/{countEntry}/{countName} is {count}, but only {db.ValueCount(table, listEntry)} values are stored";
             for (int i = 0; i < count; i++)
-            {
-                var where = $"{table}/{listEntry}/{prefix}{i}";
-                var problem = db.Peek(table, listEntry, prefix + i) switch
-                {
-                    null => $"{where} is missing",
-                    TRecord record => RecordProblem(record, where) ?? (check?.Invoke(record) is { } p ? $"{where}: {p}" : null),
-                    var other => $"{where} is a {other.GetType().Name}, not a {typeof(TRecord).Name}",
-                };
-                if (problem != null) return problem;
-            }
+                if (Problem(db.Peek(table, listEntry, prefix + i), $"{table}/{listEntry}/{prefix}{i}") is { } problem) return problem;
             return null;
         });
         return this;
+    }
+
+    /// <summary>
+    /// Leaves out the damaged records of every list, so the rest of a save can still be played. Returns how many
+    /// were left out per record prefix, or null when something else was damaged too: a value the lenient load
+    /// skipped outside the lists, or a broken rule left after the lists were mended.
+    /// </summary>
+    public Dictionary<string, int>? LeaveOutDamagedRecords(SaveDatabase db)
+    {
+        bool InList((string table, string entry, string value) v) =>
+            lists.Any(l => l.Table == v.table && l.ListEntry == v.entry && v.value.StartsWith(l.Prefix, StringComparison.Ordinal));
+        if (!db.Skipped.All(InList)) return null;
+        var left = new Dictionary<string, int>();
+        foreach (var list in lists)
+            if (list.LeaveOutDamaged(db) is > 0 and var n) left[list.Prefix] = n;
+        return FirstProblem(db) == null ? left : null;
     }
 
     /// <summary>The first broken rule, or null for a save that can be played.</summary>

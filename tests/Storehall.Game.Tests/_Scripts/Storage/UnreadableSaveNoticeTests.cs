@@ -77,7 +77,8 @@ public class UnreadableSaveNoticeTests
     public void WhenNoSaveCanBeReadANewGameStartsEveryDamagedFileIsKeptAndThePlayerIsToldSo()
     {
         using var folder = new TempDataFolder();
-        var texts = new[] { Damaged("cut short"), Damaged("garbage"), Damaged("empty"), Damaged("a box record missing") };
+        // A missing box record alone would be left out (below); here no save can be played at all.
+        var texts = new[] { Damaged("cut short"), Damaged("garbage"), Damaged("empty"), Damaged("cut short")[..40] };
         for (int slot = 0; slot < 4; slot++) File.WriteAllText(folder.File(DataSaver.saveNames[slot]), texts[slot]);
         PreferSlot(folder, 2);
 
@@ -105,5 +106,71 @@ public class UnreadableSaveNoticeTests
         Assert.Equal(333f, dollars);
         Assert.Empty(Shown(host, 3f));
         Assert.False(File.Exists(folder.File(DataSaver.saveNames[3] + DataSaver.DamagedSuffix)));
+    }
+
+    public static TheoryData<string, string, string> DamagedRecords => new()
+    {
+        // a box thrown out of the world by the physics, saved with its position as it was
+        { "Cardboxes/Cardboxes/Cardbox_1", """{"type": "CardboxRecord", "value": {"ProductType": 0, "ProductTypeId": 0, "ProductsNumber": 5, "Position": {"X": "NaN", "Y": 0, "Z": 0}, "Rotation": {"X": 0, "Y": 0, "Z": 0}}}""", "boxes (1)" },
+        { "Cardboxes/Cardboxes/Cardbox_2", """{"type": "CardboxRecord", "value": "garbage"}""", "boxes (1)" },
+        { "Cardboxes/Cardboxes/Cardbox_0", "", "boxes (1)" },
+        { "GymMachines/GymMachines/GymMachine_0", """{"type": "GymMachineRecord", "value": {"FurnitureIndex": 0, "FurnitureTypeId": 0, "FurniturePosition": {"X": 1, "Y": "Infinity", "Z": 0}}}""", "gym machines (1)" },
+        { "Shelves/Shelves/Shelf_0", """{"type": "ShelfRecord", "value": {"FurnitureIndex": 0, "Products": [{"productDataId": 0, "productCount": -4, "shelfIndex": 0}]}}""", "cupboards (1)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void OneDamagedRecordInEverySaveIsLeftOutAndTheRestOfTheNewestGoesOn(string path, string record, string leftOut)
+    {
+        using var folder = new TempDataFolder();
+        JsonNode Save(float dollars)
+        {
+            var save = With(dollars, TestHosts.Start);
+            var parts = path.Split('/');
+            var entry = save[parts[0]]![parts[1]]!.AsObject();
+            if (record.Length == 0) entry.Remove(parts[2]);
+            else entry[parts[2]] = JsonNode.Parse(record);
+            return save;
+        }
+        for (int slot = 0; slot < 4; slot++) File.WriteAllText(folder.File(DataSaver.saveNames[slot]), Save(slot == 2 ? 222f : 111f).ToJsonString());
+        PreferSlot(folder, 2);
+        var original = JsonNode.Parse(Written)!;
+        int Stored(string table, string prefix) => original[table]![table]!.AsObject().Count(v => v.Key.StartsWith(prefix));
+
+        var (dollars, restored, host) = Start(folder);
+
+        Assert.Equal(222f, dollars);
+        Assert.True(restored);
+        Assert.Equal(["Part of the save could not be read and was left out: " + leftOut], Shown(host, 3f));
+        var env = global::_Scripts.Systems.Store.Environment.Instance!;
+        var lostBox = path.StartsWith("Cardboxes") ? 1 : 0;
+        Assert.Equal(Stored("Cardboxes", "Cardbox_") - lostBox, env.GetAllCardboxes().Count);
+        var machines = env.Storehall.GymMachinesParent!.GameObject.GetComponentsInChildren<global::_Scripts.Systems.Store.GymMachines.GymMachine>();
+        Assert.Equal(Stored("GymMachines", "GymMachine_") - (path.StartsWith("GymMachines") ? 1 : 0), machines.Count);
+        var cupboards = env.Storehall.CupboardsParent!.GameObject.GetComponentsInChildren<global::_Scripts.Systems.Store.Furniture.Cupboard>();
+        Assert.Equal(Stored("Shelves", "Shelf_") - (path.StartsWith("Shelves") ? 1 : 0), cupboards.Count);
+        // The next write is a whole, valid save, and the pieces left standing keep their save ids.
+        host.Close();
+        var written = File.ReadAllText(folder.File(DataSaver.saveNames[3]));
+        Assert.Null(ProblemOf(written));
+        Assert.All(machines, m => Assert.True(m.FurnitureId >= 0 && m.FurnitureId < Stored("GymMachines", "GymMachine_")));
+        Assert.Equal(text(2), File.ReadAllText(folder.File(DataSaver.saveNames[2] + DataSaver.DamagedSuffix)));
+        string text(int slot) => Save(slot == 2 ? 222f : 111f).ToJsonString();
+    }
+
+    [Fact]
+    public void DamageOutsideTheRecordListsIsNotLeftOut()
+    {
+        using var folder = new TempDataFolder();
+        var save = With(222f, TestHosts.Start);
+        Player(save)["Dollars"] = Value("float", "NaN");
+        Player(save)["StoreLevel"] = JsonNode.Parse("""{"type": "int", "value": "high"}""");
+        for (int slot = 0; slot < 4; slot++) File.WriteAllText(folder.File(DataSaver.saveNames[slot]), save.ToJsonString());
+        PreferSlot(folder, 1);
+
+        var (_, restored, host) = Start(folder);
+
+        Assert.True(restored);
+        Assert.Equal([NewGame], Shown(host, 3f));
     }
 }

@@ -199,4 +199,22 @@ public class FurnitureRestoreTests
         Assert.Contains(errors, e => e.Contains("Not found product data for: product type: StoreProduct, id: 999"));
         Assert.Contains(errors, e => e.Contains("no such box"));
     }
+
+    [Fact]
+    public void ABoxWhosePoseIsNoLongerANumberIsSavedAtTheDeliveryAreaAndTheSaveStaysLoadable()
+    {
+        using var folder = new TempDataFolder();
+        Restart(folder);
+        var box = Env.SpawnCardbox(FurnitureWorld.Product(0).CardboxTemplate!, FurnitureWorld.Product(0), 7);
+        box.Transform.Position = new Vector3(float.NaN, 0.2f, 0f);
+        Env.SaveCardboxes(true);
+        var saved = File.ReadAllText(folder.File(DataSaver.saveNames[DataSaver.Instance!.GetLastSaveIndex()]));
+        Assert.Null(Storehall.Game.Tests._Scripts.Storage.GameSaves.ProblemOf(saved));
+
+        Restart(folder);
+        var back = Env.GetAllCardboxes().Single(b => b.GetProductsNumber() == 7);
+        var (a, b) = (Env.CardboxSpawner.SaveAreaLeft!.Position, Env.CardboxSpawner.SaveAreaRight!.Position);
+        Assert.InRange(back.Transform.Position.X, MathF.Min(a.X, b.X) - 0.3f, MathF.Max(a.X, b.X) + 0.3f);
+        Assert.InRange(back.Transform.Position.Z, MathF.Min(a.Z, b.Z) - 0.3f, MathF.Max(a.Z, b.Z) + 0.3f);
+    }
 }

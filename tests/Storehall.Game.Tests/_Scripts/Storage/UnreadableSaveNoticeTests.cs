@@ -173,4 +173,25 @@ public class UnreadableSaveNoticeTests
         Assert.True(restored);
         Assert.Equal([NewGame], Shown(host, 3f));
     }
+
+    [Fact]
+    public void WithoutTheSlotPreferenceTheNewestFileGoesOnWithoutItsDamagedRecordAndTheNextWriteGoesAfterIt()
+    {
+        using var f = new SaveFixture();
+        for (int slot = 0; slot < 4; slot++)
+        {
+            var save = With(100f + slot, TestHosts.Start);
+            save["Cardboxes"]!["Cardboxes"]!.AsObject().Remove("Cardbox_0");
+            f.WriteSlot(slot, save.ToJsonString());
+            File.SetLastWriteTimeUtc(f.SlotPath(slot), TestHosts.Start.AddMinutes(slot == 1 ? 10 : slot));
+        }
+        PlayerPrefs.DeleteKey(DataSaver.LastSaveIndexKey);
+
+        f.Saver.LoadData(false);
+
+        Assert.Equal(101f, f.LoadedDollars);
+        f.Saver.SaveData();
+        Assert.Equal(2, f.Saver.GetLastSaveIndex());
+        Assert.Null(f.Saver.SaveProblem());
+    }
 }

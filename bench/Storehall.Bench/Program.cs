@@ -8,7 +8,7 @@ using Storehall.Engine.UI;
 using Camera = Storehall.Engine.Camera;
 
 // Frame times of the full store against an empty scene, in one run, and what a store frame allocates.
-// Run by hand: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Storehall.Bench [-- FRAMES [without=outline,people,hud,texts,culling] [shot=FILE.png]]
+// Run by hand: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Storehall.Bench [-- FRAMES [without=outline,people,hud,texts,culling,tick] [shot=FILE.png]]
 // Leaving one thing out shows what it costs; the shot is the last store frame, to check a change keeps the look.
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
 var without = args.FirstOrDefault(a => a.StartsWith("without="))?["without=".Length..].Split(',') ?? [];
@@ -50,6 +50,8 @@ if (without.Contains("outline")) foreach (var o in host.Scene.FindObjectsOfType<
 if (without.Contains("people")) foreach (var c in host.Scene.FindObjectsOfType<_Scripts.Systems.NPC.StoreClient>()) c.GameObject.SetActive(false);
 if (without.Contains("texts")) foreach (var t in host.Scene.FindObjectsOfType<WorldText>()) t.Enabled = false;
 var drawHud = !without.Contains("hud");
+// Without the game's tick the hall stands still: what is left is what drawing it costs.
+var tickGame = !without.Contains("tick");
 var renderer = new SceneRenderer(fonts) { CullHidden = !without.Contains("culling") };
 var uiRenderer = new UiRenderer(fonts);
 // Counted over every thread: the renderer sorts the moving parts on a worker of its own.
@@ -66,7 +68,7 @@ var storeTimes = Measure(frames, frame =>
     var time = frame * frameTime;
     store.Animate(time);
     stageClock.Restart();
-    host.Tick(frameTime);
+    if (tickGame) host.Tick(frameTime);
     var tick = stageClock.Elapsed.TotalMilliseconds;
     Raylib.BeginDrawing();
     renderer.Draw(host.Scene, 1);

@@ -66,6 +66,9 @@ public static class HudTemplate
             DeliveryScreen = ui.DeliveryScreen,
             ShopScreen = ui.ShopScreen,
             ShopCard = ui.ShopScreen.ContentToScaleOnIpad,
+            HintLine = ui.BottomMessageScreen.InteractionHint.Rect(),
+            ChangeScreen = ui.GiveChangeScreen,
+            ChangePanel = ui.GiveChangeScreen.GameObject.Transform.Find("Panel")!.GameObject.Rect(),
             OverShop = [ui.SettingsScreen, ui.ModalWindowScreen],
         });
         return ui;

@@ -41,12 +41,16 @@ public class HudLayout : Behaviour
     public BaseUIScreen DeliveryScreen = null!;
     public BaseUIScreen ShopScreen = null!;
     public UIRect ShopCard = null!;
+    /// <summary>The hint line, which rises above the change card while change is given, as its errors would hide under it.</summary>
+    public UIRect HintLine = null!;
+    public BaseUIScreen ChangeScreen = null!;
+    public UIRect ChangePanel = null!;
     /// <summary>Screens that may open over the shop; the panel must not cover them.</summary>
     public BaseUIScreen[] OverShop = [];
 
     UIRect tutorialView = null!;
     int tutorialOrder;
-    Vector2 cardPosition, cardSize;
+    Vector2 cardPosition, cardSize, hintPosition;
 
     protected override void Awake()
     {
@@ -54,6 +58,7 @@ public class HudLayout : Behaviour
         tutorialOrder = tutorialView.SortOrder;
         cardPosition = ShopCard.AnchoredPosition;
         cardSize = ShopCard.SizeDelta;
+        hintPosition = HintLine.AnchoredPosition;
         // Laid out as it opens, so a press in the same frame finds its buttons where they are drawn.
         ShopScreen.GetComponent<AnimatedView>()!.ShowStarted += OnShopShown;
     }
@@ -106,6 +111,30 @@ public class HudLayout : Behaviour
         }
 
         ArrangeShop(barBottom + Gap + TutorialHeight + Gap);
+        ArrangeHintLine();
+    }
+
+    /// <summary>Over the change card's middle, just above its top edge; back at the bottom middle otherwise.</summary>
+    void ArrangeHintLine()
+    {
+        if (!ChangeScreen.IsVisible())
+        {
+            HintLine.AnchoredPosition = hintPosition;
+            return;
+        }
+        var canvas = UISystem.Current.ScreenSize / Canvas.ScaleFactor;
+        var panel = InCanvas(ChangePanel, canvas);
+        HintLine.AnchoredPosition = new Vector2(panel.Center.X - canvas.X / 2, panel.YMax + Gap + HintLine.SizeDelta.Y / 2);
+    }
+
+    /// <summary>Where a full-canvas screen's child lies in canvas units, as the layout places it, its design-width fit included.</summary>
+    static ScreenRect InCanvas(UIRect rect, Vector2 canvas)
+    {
+        var r = rect.Compute(new ScreenRect(0, 0, canvas.X, canvas.Y));
+        float fit = rect.WidthFit(canvas.X);
+        if (fit >= 1f) return r;
+        var anchor = canvas * Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot);
+        return new ScreenRect(anchor.X + (r.X - anchor.X) * fit, anchor.Y + (r.Y - anchor.Y) * fit, r.Width * fit, r.Height * fit);
     }
 
     /// <summary>The shop card keeps its bottom edge; its top comes down to below the tutorial panel.</summary>

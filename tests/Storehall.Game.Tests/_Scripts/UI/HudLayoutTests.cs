@@ -184,6 +184,37 @@ public class HudLayoutTests
 
     [Theory]
     [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void WhileGivingChangeAWrongChangeErrorShowsAboveTheChangeCardAndClearOfTheTray(int width, int height)
+    {
+        using var game = new StartedGame();
+        var screen = Window(width, height);
+        var register = (global::_Scripts.Systems.Store.Checkout.Checkout)global::_Scripts.Systems.Store.Environment.Instance!.Storehall.GetCheckouts()[0];
+        register.OnInteraction(global::_Scripts.Systems.Interaction.InteractionSystem.Instance!);
+        game.Host.Run(1.5f);
+        register.StartPayment(global::_Scripts.Systems.Store.Checkout.CheckoutType.Cash);
+        game.Host.Run(1f);
+        global::_Scripts.Tutorial.TutorialManager.Instance!.ShowInteractionError(global::_Scripts.Tutorial.ErrorHint.WrongChange, false);
+        game.Host.Run(0.1f);
+
+        var camera = Storehall.Engine.Camera.Main!;
+        (string, ScreenRect) Part(string path) => OnScreen(camera, register.Transform, path, screen);
+        var shown = Shown(game, TopBar.Concat(["UI/GiveChange/Panel", "UI/Hint/InteractionHint"]));
+        Assert.Contains(shown, s => s.Path == "UI/Hint/InteractionHint");
+        AssertApart(shown.Concat([Part("Drawer"), Part("CashPaymentView/Board"), Part("DisplayScreen")]).ToList(), screen);
+
+        // Back in the hall the line returns to the bottom middle.
+        game.UI.GiveChangeScreen.Hide();
+        game.Host.Run(1f);
+        UISystem.Current.UpdateLayout();
+        var line = game.Driver.Find("UI/Hint/InteractionHint").Rect().ScreenRect;
+        Assert.Equal(screen.X / 2, line.Center.X, 1f);
+        Assert.True(line.Y < screen.Y / 4, $"the hint line {line} did not return to the bottom");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
     [InlineData(1280, 1024)]

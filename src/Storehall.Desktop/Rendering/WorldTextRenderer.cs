@@ -53,10 +53,10 @@ public static class WorldTextRenderer
             if (depth < camera.Near) continue;
             // A label follows its object's scale: a plate flattened to hide it takes its text along.
             var lossy = text.Transform.LossyScale;
-            var height = text.Size * lossy.Y;
-            if (height * focal / depth < MinPixels || MathF.Abs(lossy.X) < 1e-3f) continue;
             var lettering = LetteringOf(text, fonts.Bold);
             var extent = lettering.Extent;
+            var height = FittedSize(text.Size, text.MaxWidth, extent) * lossy.Y;
+            if (height * focal / depth < MinPixels || MathF.Abs(lossy.X) < 1e-3f) continue;
             var scale = height / UiFonts.BaseSize;
             var widthScale = scale * lossy.X / lossy.Y;
             // Off screen whichever way it is turned; a label slid toward the eye stays inside its cone.
@@ -74,6 +74,13 @@ public static class WorldTextRenderer
             Rlgl.PopMatrix();
         }
         if (begun) End();
+    }
+
+    /// <summary>The line height the text is drawn at: its own, or smaller where it runs wider than it may (a sign's word in a longer language).</summary>
+    internal static float FittedSize(float size, float maxWidth, Vector2 extent)
+    {
+        var width = extent.X * size / UiFonts.BaseSize;
+        return maxWidth > 0f && width > maxWidth ? size * maxWidth / width : size;
     }
 
     static unsafe Lettering LetteringOf(WorldText text, Font font)

@@ -10,6 +10,8 @@ public sealed class WorldText : Component
     public Color Color { get; set; } = Color.White;
     /// <summary>Height of one line in world units at scale 1.</summary>
     public float Size { get; set; } = 0.25f;
+    /// <summary>Width the text may take in world units at scale 1 (a sign's plate); a longer one is set smaller to fit. 0: no limit.</summary>
+    public float MaxWidth { get; set; }
     public bool Enabled { get; set; } = true;
     /// <summary>False for lettering on a surface: drawn in the object's right/up plane, read from whichever side
     /// the viewer stands on (the surface behind it hides it from the other side).</summary>

@@ -36,4 +36,13 @@ public class WorldTextRendererTests
         var offset = point - eye.Position;
         return Vector3.Dot(offset, eye.Right) / Vector3.Dot(offset, eye.Forward);
     }
+
+    // Extents in the font at its base size (64): a word 192 wide is three lines high across.
+    [Theory]
+    [InlineData(0.15f, 0f, 192f, 0.15f)]       // no limit
+    [InlineData(0.15f, 0.7f, 192f, 0.15f)]     // 0.45 wide: fits
+    [InlineData(0.15f, 0.45f, 192f, 0.15f)]    // exactly as wide as it may be
+    [InlineData(0.15f, 0.3f, 192f, 0.1f)]      // too wide: set smaller, to the limit
+    public void ALetteringWiderThanItMayBeIsSetSmallerToFit(float size, float maxWidth, float extentX, float expected) =>
+        Assert.Equal(expected, WorldTextRenderer.FittedSize(size, maxWidth, new Vector2(extentX, 64f)), 4);
 }

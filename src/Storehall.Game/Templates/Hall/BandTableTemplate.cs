@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Scripts.Systems.Store.Checkout;
+using _Scripts.UI.Utils;
 using Storehall.Engine;
 using static Storehall.Templates.Hall.Blocks;
 
@@ -34,7 +35,8 @@ public sealed class BandTableTemplate : Template
         Look(t, "Sign", new Vector3(0.45f, TableHeight + 0.42f, 0.15f), new Vector3(0.4f, 0.22f, 0.02f), body);
         var label = new GameObject(scene, "Sign Label", t);
         label.Transform.LocalPosition = new Vector3(0.45f, TableHeight + 0.42f, 0.135f);
-        label.AddComponent(new WorldText { Text = "BANDS", Size = 0.08f, FacesViewer = false });
+        label.AddComponent(new WorldText { Size = 0.08f, MaxWidth = 0.36f, FacesViewer = false });
+        label.AddComponent(new LocalizedWorldText { Key = "SIGN_BANDS" });
         table.AddComponent(new GymBandTable
         {
             NpcLookPoint = Point(t, "Look Point", new Vector3(0f, TableHeight, 0f)),

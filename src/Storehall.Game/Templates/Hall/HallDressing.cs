@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Scripts.UI.Utils;
 using Storehall.Engine;
 using static Storehall.Templates.Hall.Blocks;
 using static Storehall.Templates.HallTemplate;
@@ -41,8 +42,8 @@ public static class HallDressing
         sign.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         Look(sign, "Board", new Vector3(0f, 0f, 0.03f), new Vector3(1.3f, 0.35f, 0.04f), new Color(0.85f, 0.2f, 0.2f));
         Look(sign, "Cord", new Vector3(0f, 0.65f, 0.03f), new Vector3(0.02f, 0.95f, 0.02f), Dark);
-        Lettering(sign, "Front", "CHECKOUT", Vector3.Zero, 0.18f);
-        Lettering(sign, "Back", "CHECKOUT", new Vector3(0f, 0f, 0.06f), 0.18f);
+        Lettering(sign, "Front", "SIGN_CHECKOUT", Vector3.Zero, 0.18f, 1.2f);
+        Lettering(sign, "Back", "SIGN_CHECKOUT", new Vector3(0f, 0f, 0.06f), 0.18f, 1.2f);
     }
 
     static void BuildDumbbellRack(Transform t, Vector3 at)
@@ -66,10 +67,11 @@ public static class HallDressing
         Look(t, "Plant Top", at + new Vector3(0.05f, 1.1f, -0.03f), new Vector3(0.4f, 0.45f, 0.4f), new Color(0.25f, 0.62f, 0.3f), PrimitiveShape.Sphere);
     }
 
-    static void Lettering(Transform t, string name, string text, Vector3 at, float size)
+    static void Lettering(Transform t, string name, string textKey, Vector3 at, float size, float maxWidth)
     {
         var go = new GameObject(t.GameObject.Scene, name, t);
         go.Transform.LocalPosition = at;
-        go.AddComponent(new WorldText { Text = text, Size = size, FacesViewer = false });
+        go.AddComponent(new WorldText { Size = size, MaxWidth = maxWidth, FacesViewer = false });
+        go.AddComponent(new LocalizedWorldText { Key = textKey });
     }
 }

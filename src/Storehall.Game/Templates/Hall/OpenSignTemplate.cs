@@ -2,13 +2,14 @@ using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Props;
+using _Scripts.UI.Utils;
 using _Scripts.Utility;
 using Storehall.Engine;
 using static Storehall.Templates.Hall.Blocks;
 
 namespace Storehall.Templates.Hall;
 
-/// <summary>The sign at the entrance: a dark board with an OPEN and a CLOSED plate, one of them up at a time.</summary>
+/// <summary>The sign at the entrance: a dark board with an open and a closed plate, lettered in the player's language, one of them up at a time.</summary>
 public sealed class OpenSignTemplate : Template
 {
     public static readonly OpenSignTemplate Instance = new();
@@ -24,8 +25,8 @@ public sealed class OpenSignTemplate : Template
         Look(sign.Transform, "Board", Vector3.Zero, BoardSize, new Color(0.16f, 0.16f, 0.18f), isStatic: false);
         Look(sign.Transform, "Cord Left", new Vector3(-0.3f, 0.45f, 0f), new Vector3(0.015f, 0.4f, 0.015f), new Color(0.3f, 0.3f, 0.3f), isStatic: false);
         Look(sign.Transform, "Cord Right", new Vector3(0.3f, 0.45f, 0f), new Vector3(0.015f, 0.4f, 0.015f), new Color(0.3f, 0.3f, 0.3f), isStatic: false);
-        var opened = Plate(sign, "Open Plate", "OPEN", new Color(0.16f, 0.66f, 0.32f));
-        var closed = Plate(sign, "Closed Plate", "CLOSED", new Color(0.82f, 0.2f, 0.18f));
+        var opened = Plate(sign, "Open Plate", "SIGN_OPEN", new Color(0.16f, 0.66f, 0.32f));
+        var closed = Plate(sign, "Closed Plate", "SIGN_CLOSED", new Color(0.82f, 0.2f, 0.18f));
         sign.AddComponent(new OpenShop
         {
             innerModelOpened = opened,
@@ -36,14 +37,15 @@ public sealed class OpenSignTemplate : Template
         return sign;
     }
 
-    static PlateModel Plate(GameObject sign, string name, string text, Color color)
+    static PlateModel Plate(GameObject sign, string name, string textKey, Color color)
     {
         var plate = new GameObject(sign.Scene, name, sign.Transform);
         plate.Transform.LocalPosition = new Vector3(0f, 0f, 0.035f);
         var face = Look(plate.Transform, "Face", Vector3.Zero, new Vector3(0.8f, 0.4f, 0.02f), color, isStatic: false);
         var label = new GameObject(sign.Scene, "Label", plate.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
-        label.AddComponent(new WorldText { Text = text, Size = 0.15f, Color = new Color(1f, 1f, 0.95f), FacesViewer = false });
+        label.AddComponent(new WorldText { Size = 0.15f, MaxWidth = 0.7f, Color = new Color(1f, 1f, 0.95f), FacesViewer = false });
+        label.AddComponent(new LocalizedWorldText { Key = textKey });
         var model = plate.AddComponent<PlateModel>();
         model.toOutline.Add(face.GetComponent<MeshRenderer>()!);
         return model;

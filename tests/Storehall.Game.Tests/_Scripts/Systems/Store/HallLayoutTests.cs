@@ -51,6 +51,26 @@ public class HallLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("en", "OPEN", "CLOSED", "BANDS", "CHECKOUT")]
+    [InlineData("de", "GEÖFFNET", "GESCHLOSSEN", "BÄNDER", "KASSE")]
+    [InlineData("ru", "ОТКРЫТО", "ЗАКРЫТО", "БРАСЛЕТЫ", "КАССА")]
+    public void TheHallsSignsReadInTheChosenLanguage(string language, string open, string closed, string bands, string checkout)
+    {
+        using var game = new StartedGame();
+        game.SelectLocale(language);
+        game.Host.Run(0.1f);
+        string Lettering(string sign, string part) =>
+            game.Host.Scene.Objects.Single(o => o.Name == sign).GetComponentsInChildren<WorldText>(includeInactive: true)
+                .Single(t => t.GameObject.Name == part || t.Transform.Parent?.GameObject.Name == part).Text;
+
+        Assert.Equal(open, Lettering("Open Sign", "Open Plate"));
+        Assert.Equal(closed, Lettering("Open Sign", "Closed Plate"));
+        Assert.Equal(bands, Lettering("Band Table", "Sign Label"));
+        Assert.Equal(checkout, Lettering("Checkout Sign", "Front"));
+        Assert.Equal(checkout, Lettering("Checkout Sign", "Back"));
+    }
+
     [Fact]
     public void ANewGameOpensOnASmallClosedStoreWithBoxesToUnpack()
     {

@@ -8,6 +8,7 @@ public static class Mathf
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
     public static float Clamp01(float v) => Clamp(v, 0f, 1f);
+    public static bool IsFinite(System.Numerics.Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));

@@ -144,7 +144,7 @@ public sealed class SaveSchema
             case null: return false;
             case float f: return float.IsFinite(f);
             case double d: return double.IsFinite(d);
-            case Vector3 v: return float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+            case Vector3 v: return Mathf.IsFinite(v);
             case string: return true;
             case IEnumerable items: return items.Cast<object?>().All(i => Sound(i, depth + 1));
         }

@@ -51,11 +51,9 @@ public sealed class QezAccessoryPacksFile : IValidatedData
             {
                 if (!Joints.Contains(prop.joint, StringComparer.Ordinal))
                     return $"pack '{pack.name}' hangs {prop.prop} on '{prop.joint}', which is none of {string.Join(", ", Joints)}";
-                if (!Finite(prop.positionOffset) || !Finite(prop.rotationOffset)) return $"pack '{pack.name}' places {prop.prop} at a number out of range";
+                if (!Mathf.IsFinite(prop.positionOffset) || !Mathf.IsFinite(prop.rotationOffset)) return $"pack '{pack.name}' places {prop.prop} at a number out of range";
             }
         }
         return null;
     }
-
-    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

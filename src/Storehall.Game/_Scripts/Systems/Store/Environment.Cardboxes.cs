@@ -30,11 +30,9 @@ public partial class Environment
     {
         var p = box.Transform.Position;
         var e = box.Transform.EulerAngles;
-        if (!IsFinite(p) || !IsFinite(e)) (p, e) = (CardboxSpawner.GetSaveAreaPosition(), System.Numerics.Vector3.Zero);
+        if (!Mathf.IsFinite(p) || !Mathf.IsFinite(e)) (p, e) = (CardboxSpawner.GetSaveAreaPosition(), System.Numerics.Vector3.Zero);
         return new CardboxRecord(box.GetProductType(), box.GetProductData()?.productId ?? -1, box.GetProductsNumber(), p.X, p.Y, p.Z, e.X, e.Y, e.Z);
     }
-
-    static bool IsFinite(System.Numerics.Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Heights a loose box may be restored at; outside them it fell through the floor or onto something high.</summary>
     public static bool IsSaveCardboxPosition(System.Numerics.Vector3 pos) => pos.Y > -2f && pos.Y < 1.5f;

@@ -50,6 +50,9 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Offset = Vector2.Zero;
     }
 
+    /// <summary>Ends the glide of a release, so a scroll set by code stays where it was put.</summary>
+    public void StopGlide() => velocity = Vector2.Zero;
+
     internal void ClampContent()
     {
         if (Content != null) Offset = Offset;

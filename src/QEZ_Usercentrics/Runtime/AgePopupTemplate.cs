@@ -26,6 +26,8 @@ public static class AgePopupTemplate
         popup.ageSlider = BuildSlider(card);
         popup.confirmAgeButton = ConsentWidgets.Button(card, "Confirm", "OK");
         popup.confirmAgeButton.GameObject.Place(UIRect.Anchors.Bottom, new Vector2(0, 40), new Vector2(320, 96));
+        // Answered by keyboard or pad too: the focus starts on the age, and there is no way round the question.
+        root.AddComponent(new FocusScope { FirstSelected = popup.ageSlider });
         return popup;
     }
 

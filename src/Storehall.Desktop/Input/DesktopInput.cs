@@ -24,9 +24,22 @@ public sealed class DesktopInput
     const float StickLookSpeed = 220f;
     const float StickDeadZone = 0.15f;
 
+    /// <summary>The pad's buttons as the engine names them; the south button is read on its own, for the aim press.</summary>
+    static readonly (GamepadControl Control, GamepadButton Button)[] PadButtons =
+    [
+        (GamepadControl.ButtonEast, GamepadButton.RightFaceRight), (GamepadControl.ButtonWest, GamepadButton.RightFaceLeft),
+        (GamepadControl.ButtonNorth, GamepadButton.RightFaceUp), (GamepadControl.DpadUp, GamepadButton.LeftFaceUp),
+        (GamepadControl.DpadDown, GamepadButton.LeftFaceDown), (GamepadControl.DpadLeft, GamepadButton.LeftFaceLeft),
+        (GamepadControl.DpadRight, GamepadButton.LeftFaceRight), (GamepadControl.LeftShoulder, GamepadButton.LeftTrigger1),
+        (GamepadControl.RightShoulder, GamepadButton.RightTrigger1), (GamepadControl.Start, GamepadButton.MiddleRight),
+        (GamepadControl.Select, GamepadButton.MiddleLeft),
+    ];
+    const float TriggerPressed = 0.5f;
+
     readonly InputSystem input;
     bool captured;
     bool swallowClick;
+    bool swallowSouth, southWasDown;
     Vector2? lookFinger;
 
     public DesktopInput(EngineContext context) => input = context.Input;
@@ -39,7 +52,6 @@ public sealed class DesktopInput
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = size;
         foreach (var (key, code) in KeyMap.All) input.Keyboard.SetKey(key, Raylib.IsKeyDown(code));
-        UpdateCapture();
 
         bool pad = Raylib.IsGamepadAvailable(0);
         var walkStick = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
@@ -49,13 +61,21 @@ public sealed class DesktopInput
         input.Gamepad.Set(GamepadControl.LeftStick, lookStick);
         bool south = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         input.Gamepad.SetButtonSouth(south);
+        foreach (var (control, button) in PadButtons) input.Gamepad.SetButton(control, pad && Raylib.IsGamepadButtonDown(0, button));
+        // Some pads report the triggers as axes only.
+        input.Gamepad.SetButton(GamepadControl.LeftTrigger, pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > TriggerPressed));
+        input.Gamepad.SetButton(GamepadControl.RightTrigger, pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > TriggerPressed));
+
+        UpdateCapture(southPressed: south && !southWasDown);
+        southWasDown = south;
+        if (swallowSouth && !south) swallowSouth = false;
 
         bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (swallowClick && !leftDown) swallowClick = false;
         if (captured)
         {
             var aim = size / 2f;
-            var pressed = (leftDown && !swallowClick) || Raylib.IsKeyDown(KeyboardKey.E) || south;
+            var pressed = (leftDown && !swallowClick) || Raylib.IsKeyDown(KeyboardKey.E) || (south && !swallowSouth);
             input.Mouse.SetPosition(aim);
             input.Mouse.SetButton(0, pressed);
             Look(ui, size, Raylib.GetMouseDelta() * MouseLookScale + lookStick * StickLookSpeed * Raylib.GetFrameTime() * new Vector2(1f, -1f));
@@ -82,12 +102,14 @@ public sealed class DesktopInput
         Raylib.EnableCursor();
     }
 
-    void UpdateCapture()
+    void UpdateCapture(bool southPressed)
     {
         if (PointerCapture.Instance is not { } game) return;
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.OnEscape();
-        // A click that only takes the cursor back is held up until released, so it presses nothing.
+        // A click that only takes the cursor back is held up until released, so it presses nothing; the pad's
+        // south button takes it back the same way, as a pad player has no cursor to click with.
         if (!captured && Raylib.IsMouseButtonPressed(MouseButton.Left) && game.OnClick()) swallowClick = true;
+        if (!captured && southPressed && game.OnClick()) swallowSouth = true;
         bool capture = game.WantsPointerCapture;
         if (capture == captured) return;
         captured = capture;

@@ -20,6 +20,7 @@ public sealed class UiRenderer(UiFonts fonts)
         ui.UpdateLayout();
         screenHeight = ui.ScreenSize.Y;
         ScreenRect? scissor = null;
+        UINode? focusNode = null;
         var nodes = ui.Nodes;
         for (int n = 0; n < nodes.Count; n++)
         {
@@ -36,6 +37,7 @@ public sealed class UiRenderer(UiFonts fonts)
                 }
             }
             var selectable = node.GameObject.GetComponent<Selectable>();
+            if (selectable != null && ui.IsFocusShown(selectable)) focusNode = node;
             graphics.Clear();
             node.GameObject.GetComponents(graphics);
             foreach (var graphic in graphics)
@@ -50,6 +52,28 @@ public sealed class UiRenderer(UiFonts fonts)
             }
         }
         if (scissor != null) Raylib.EndScissorMode();
+        if (focusNode is { } focus) DrawFocusRing(focus);
+    }
+
+    /// <summary>A white ring inside a dark one around the focused widget, so it reads on light and dark alike.</summary>
+    void DrawFocusRing(UINode node)
+    {
+        if (node.Clip is { } c)
+        {
+            var box = ScreenSpace.ToWindow(c, screenHeight);
+            // The ring stands a little outside the widget: let it out of the list's edge by as much.
+            Raylib.BeginScissorMode((int)box.X - 8, (int)box.Y - 8, (int)MathF.Ceiling(box.Width) + 16, (int)MathF.Ceiling(box.Height) + 16);
+        }
+        var r = ToRaylib(node.Rect.ScreenRect);
+        var unit = node.Rect.Affine.Scale.Y;
+        var radius = (node.GameObject.GetComponent<Image>()?.CornerRadius ?? 0) * unit;
+        var inner = MathF.Max(2f, 5f * unit);
+        var outer = MathF.Max(1.5f, 3f * unit);
+        var ring = new Rectangle(r.X - inner, r.Y - inner, r.Width + 2 * inner, r.Height + 2 * inner);
+        var edge = new Rectangle(ring.X - outer, ring.Y - outer, ring.Width + 2 * outer, ring.Height + 2 * outer);
+        Raylib.DrawRectangleRoundedLinesEx(edge, Roundness(radius + inner + outer, edge), 10, outer, new Raylib_cs.Color(10, 14, 24, 230));
+        Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(radius + inner, ring), 10, inner, new Raylib_cs.Color(255, 255, 255, 255));
+        if (node.Clip != null) Raylib.EndScissorMode();
     }
 
     static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

@@ -5,13 +5,13 @@ namespace Storehall.Engine;
 /// <summary>Resolves control paths such as "&lt;Keyboard&gt;/w" or "&lt;Gamepad&gt;/leftStick" to value readers.</summary>
 internal static class ControlPaths
 {
-    public static GamepadControl? GamepadControlOf(string path) => Split(path) switch
+    public static GamepadControl? GamepadControlOf(string path)
     {
-        ("gamepad", "leftstick") => GamepadControl.LeftStick,
-        ("gamepad", "rightstick") => GamepadControl.RightStick,
-        ("gamepad", "buttonsouth") => GamepadControl.ButtonSouth,
-        _ => null,
-    };
+        var (device, control) = Split(path);
+        if (device != "gamepad" || control.Length == 0 || !char.IsAsciiLetter(control[0])) return null;
+        // The control names are the enum's, matched without case ("buttonSouth", "dpadUp", "start").
+        return Enum.TryParse<GamepadControl>(control, ignoreCase: true, out var c) ? c : null;
+    }
 
     /// <summary>One reader per device the path can match; a gamepad path matches the physical and the virtual pad.</summary>
     public static List<Func<Vector2>> Resolve(string path, InputSystem input)

@@ -77,7 +77,12 @@ public sealed class Mouse : InputDevice
     }
 }
 
-public enum GamepadControl { LeftStick, RightStick, ButtonSouth }
+public enum GamepadControl
+{
+    LeftStick, RightStick, ButtonSouth,
+    ButtonEast, ButtonWest, ButtonNorth, DpadUp, DpadDown, DpadLeft, DpadRight,
+    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, Start, Select,
+}
 
 /// <summary>
 /// A gamepad: a physical one fed by the backend, or the virtual one that on-screen controls write to.
@@ -85,7 +90,7 @@ public enum GamepadControl { LeftStick, RightStick, ButtonSouth }
 /// </summary>
 public sealed class Gamepad : InputDevice
 {
-    readonly Dictionary<GamepadControl, Vector2> raw = new(), current = new();
+    readonly Dictionary<GamepadControl, Vector2> raw = new(), current = new(), previous = new();
     readonly Queue<(GamepadControl, Vector2)> queued = new();
 
     public Gamepad(string name) => Name = name;
@@ -99,7 +104,13 @@ public sealed class Gamepad : InputDevice
 
     public void Set(GamepadControl control, Vector2 value) => raw[control] = value;
 
-    public void SetButtonSouth(bool down) => raw[GamepadControl.ButtonSouth] = down ? Vector2.UnitX : Vector2.Zero;
+    public void SetButtonSouth(bool down) => SetButton(GamepadControl.ButtonSouth, down);
+
+    public void SetButton(GamepadControl button, bool down) => raw[button] = down ? Vector2.UnitX : Vector2.Zero;
+
+    public bool IsPressed(GamepadControl button) => Read(button).X > 0.5f;
+    public bool WasPressedThisFrame(GamepadControl button) => IsPressed(button) && !(previous.GetValueOrDefault(button).X > 0.5f);
+    public bool WasReleasedThisFrame(GamepadControl button) => !IsPressed(button) && previous.GetValueOrDefault(button).X > 0.5f;
 
     /// <summary>Writes a control by its path (e.g. "&lt;Gamepad&gt;/leftStick") at the next input update.</summary>
     public void QueueValue(string controlPath, Vector2 value)
@@ -110,6 +121,8 @@ public sealed class Gamepad : InputDevice
     internal override void Commit()
     {
         while (queued.TryDequeue(out var write)) raw[write.Item1] = write.Item2;
+        previous.Clear();
+        foreach (var (k, v) in current) previous[k] = v;
         current.Clear();
         foreach (var (k, v) in raw) current[k] = v;
     }

@@ -131,7 +131,11 @@ public sealed class Scene
                 catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
                 break;
             case FrameStage.UIPointers:
-                try { ctx.UI.ProcessPointers(); }
+                try
+                {
+                    ctx.UI.ProcessPointers();
+                    ctx.UI.ProcessFocus();
+                }
                 catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
                 break;
             case FrameStage.SdkCallbacks: ctx.SdkCallbacks.RunDue(ctx.Log); break;

@@ -93,7 +93,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         var block = UIFactory.Panel(canvas, Name + " Blocker", new Color(0f, 0f, 0f, 0f));
         block.Rect.SortOrder = OpenListOrder;
-        block.GameObject.AddComponent<Button>().OnClick.AddListener(Hide);
+        var closer = block.GameObject.AddComponent<Button>();
+        closer.OnClick.AddListener(Hide);
         blocker = block.GameObject;
 
         var panel = UIFactory.Panel(canvas, Name + " List", ListColor, CornerRadius);
@@ -118,6 +119,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             scroll.Offset = new Vector2(0, Math.Clamp((value + 1) * ItemHeight - height, 0, content.SizeDelta.Y - height));
         }
         for (int i = 0; i < options.Count; i++) items.Add(Item(content.GameObject, i));
+        // The keyboard and pad pick in the open list, starting on the chosen option; Cancel closes it.
+        list.AddComponent(new FocusScope { FirstSelected = items[value].GetComponent<Button>(), CancelButton = closer });
     }
 
     GameObject Item(GameObject content, int index)

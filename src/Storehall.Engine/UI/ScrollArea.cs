@@ -15,6 +15,7 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public float WheelStep { get; set; } = 80f;
     public bool IsDragging { get; private set; }
     Vector2 velocity;
+    bool movedThisFrame;
 
     protected internal override void Awake()
     {
@@ -49,6 +50,9 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Offset = Vector2.Zero;
     }
 
+    /// <summary>Ends the glide of a release, so a scroll set by code stays where it was put.</summary>
+    public void StopGlide() => velocity = Vector2.Zero;
+
     internal void ClampContent()
     {
         if (Content != null) Offset = Offset;
@@ -64,16 +68,27 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         IsDragging = true;
         velocity = Vector2.Zero;
+        // The press only became a drag past the threshold: take up the movement the threshold held back, so the
+        // content stays under the finger from where it went down.
+        Follow(e.Position - e.Delta - e.PressPosition);
     }
 
     public void OnDrag(PointerEventData e)
     {
-        // Dragging up (screen y grows) moves vertical content up, i.e. scrolls further down.
-        var d = ToLayout(e.Delta);
-        var step = new Vector2(Horizontal ? -d.X : 0, Vertical ? d.Y : 0);
-        Offset += step;
+        var step = Follow(e.Delta);
         var dt = Time.UnscaledDeltaTime;
         if (dt > 0) velocity = step / dt;
+        movedThisFrame = true;
+    }
+
+    /// <summary>Moves the content with the pointer by a screen movement; returns the step in layout units.</summary>
+    Vector2 Follow(Vector2 screenDelta)
+    {
+        // Dragging up (screen y grows) moves vertical content up, i.e. scrolls further down.
+        var d = ToLayout(screenDelta);
+        var step = new Vector2(Horizontal ? -d.X : 0, Vertical ? d.Y : 0);
+        Offset += step;
+        return step;
     }
 
     public void OnEndDrag(PointerEventData e) => IsDragging = false;
@@ -86,7 +101,14 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void Update()
     {
-        if (IsDragging || velocity == Vector2.Zero) return;
+        if (IsDragging)
+        {
+            // A finger held still before letting go releases the list where it is, without a glide.
+            if (!movedThisFrame) velocity = Vector2.Zero;
+            movedThisFrame = false;
+            return;
+        }
+        if (velocity == Vector2.Zero) return;
         var dt = Time.UnscaledDeltaTime;
         Offset += velocity * dt;
         velocity *= MathF.Pow(0.02f, dt);

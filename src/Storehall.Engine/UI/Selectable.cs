@@ -1,6 +1,6 @@
 namespace Storehall.Engine.UI;
 
-public enum SelectionState { Normal, Pressed, Disabled }
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 
 /// <summary>Base of the pressable widgets: interactable flag (gated by canvas groups) and the pressed look.</summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
@@ -9,6 +9,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic tinted by the press state; the image on the same object when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
     public bool IsPressed { get; private set; }
+    /// <summary>Reached by the keyboard and gamepad focus; off for hidden tap targets.</summary>
+    public bool Navigable { get; set; } = true;
 
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Image>();
 
@@ -21,12 +23,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    public SelectionState State => !IsInteractable() ? SelectionState.Disabled : IsPressed ? SelectionState.Pressed : SelectionState.Normal;
+    public SelectionState State =>
+        !IsInteractable() ? SelectionState.Disabled
+        : IsPressed ? SelectionState.Pressed
+        : UISystem.Current.IsFocusShown(this) ? SelectionState.Highlighted
+        : SelectionState.Normal;
 
     /// <summary>The multiplier the backend applies to the target graphic's colour.</summary>
     public Color StateTint => State switch
     {
         SelectionState.Pressed => new Color(0.85f, 0.85f, 0.85f),
+        SelectionState.Highlighted => new Color(1.15f, 1.15f, 1.15f),
         SelectionState.Disabled => new Color(0.6f, 0.6f, 0.6f, 0.7f),
         _ => Color.White,
     };

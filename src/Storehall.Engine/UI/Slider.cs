@@ -17,6 +17,8 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     /// <summary>The knob, anchored at the value's fraction.</summary>
     public UIRect? HandleRect { get; set; }
     public UIEvent<float> OnValueChanged { get; } = new();
+    /// <summary>How far one keyboard or pad step moves the value; a whole one, or a twentieth of the range, when not set.</summary>
+    public float? KeyStep { get; set; }
 
     public float Value { get => value; set => Set(value, notify: true); }
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
@@ -47,6 +49,14 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         var t = MaxValue == MinValue ? 0 : (v - MinValue) / (MaxValue - MinValue);
         if (FillRect != null) { FillRect.AnchorMin = Vector2.Zero; FillRect.AnchorMax = new(t, 1); FillRect.SizeDelta = Vector2.Zero; FillRect.AnchoredPosition = Vector2.Zero; }
         if (HandleRect != null) { HandleRect.AnchorMin = new(t, 0); HandleRect.AnchorMax = new(t, 1); HandleRect.AnchoredPosition = Vector2.Zero; }
+    }
+
+    /// <summary>Moves the value by steps (negative: down), as a held key or pad would.</summary>
+    public void Step(int steps)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        var step = KeyStep ?? (WholeNumbers ? 1f : MathF.Abs(MaxValue - MinValue) / 20f);
+        Value = value + steps * step * MathF.Sign(MaxValue - MinValue == 0 ? 1 : MaxValue - MinValue);
     }
 
     public override void OnPointerDown(PointerEventData e)

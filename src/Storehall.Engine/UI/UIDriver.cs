@@ -69,6 +69,31 @@ public sealed class UIDriver(Action<float> tick, float frame = 1f / 60f)
         Up(from + by);
     }
 
+    /// <summary>The widget the keyboard and pad focus is on.</summary>
+    public Selectable? Focused => UI.Focused;
+
+    /// <summary>Presses and releases a key over two frames, then waits out a button's release animation.</summary>
+    public void PressKey(Key key, float settle = ReleaseTime)
+    {
+        var keyboard = InputSystem.Of(EngineContext.Current).Keyboard;
+        keyboard.SetKey(key, true);
+        Frame();
+        keyboard.SetKey(key, false);
+        Frame();
+        Advance(settle);
+    }
+
+    /// <summary>Presses and releases a gamepad button over two frames, then waits out a button's release animation.</summary>
+    public void PressPad(GamepadControl button, float settle = ReleaseTime)
+    {
+        var pad = InputSystem.Of(EngineContext.Current).Gamepad;
+        pad.SetButton(button, true);
+        Frame();
+        pad.SetButton(button, false);
+        Frame();
+        Advance(settle);
+    }
+
     public string Read(string path) =>
         (Find(path).GetComponent<Text>() ?? throw new InvalidOperationException($"'{path}' is not a label.")).PlainText;
 }

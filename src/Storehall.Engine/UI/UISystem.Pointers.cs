@@ -60,6 +60,7 @@ public sealed partial class UISystem
 
     void Apply(int id, Pointer p, Vector2 pos, bool pressed)
     {
+        OnPointerSample(id, p, pos, pressed);
         var delta = pos - p.Position;
         p.Position = pos;
         if (pressed && !p.Pressed) Down(id, p, pos);

@@ -32,6 +32,8 @@ public static class ConsentBannerTemplate
         var card = UIFactory.Panel(canvas, "FirstLayer", ConsentWidgets.Card, 28).GameObject
             .Place(UIRect.Anchors.Bottom, new Vector2(0, 40), new Vector2(1760, 360));
         view.firstLayer = card;
+        // A question to answer: the keyboard and pad move between its buttons, and nothing closes it unanswered.
+        card.AddComponent<FocusScope>();
         var title = ConsentWidgets.Label(card, "Title", Title, 52, ConsentWidgets.Ink, TextAnchor.Left, bold: true);
         title.GameObject.Place(UIRect.Anchors.TopLeft, new Vector2(60, -30), new Vector2(1640, 70));
         view.texts.Add((title, "CONSENT_TITLE", Title));
@@ -55,6 +57,7 @@ public static class ConsentBannerTemplate
         var card = UIFactory.Panel(canvas, "SecondLayer", ConsentWidgets.Card, 28).GameObject
             .Place(UIRect.Anchors.Center, Vector2.Zero, new Vector2(1200, height));
         view.secondLayer = card;
+        card.AddComponent<FocusScope>();
         var title = ConsentWidgets.Label(card, "Title", Title, 52, ConsentWidgets.Ink, TextAnchor.Left, bold: true);
         title.GameObject.Place(UIRect.Anchors.TopLeft, new Vector2(60, -30), new Vector2(1080, 70));
         view.texts.Add((title, "CONSENT_TITLE", Title));

@@ -60,10 +60,9 @@ public class PointerDispatchTests
         Assert.Equal(blocks, UISystem.Current.IsOverBlockingElement(new Vector2(50, 50)));
     }
 
-    [Fact]
-    public void DraggingAListScrollsItAndSwallowsTheClickOfTheButtonPressed()
+    /// <summary>A 300-unit viewport over ten 100-unit rows, each a button that records its clicks.</summary>
+    static (ScrollArea scroll, List<string> clicks) ListOfTenRows(UITestScene s)
     {
-        var s = new UITestScene();
         var viewport = UIFactory.Panel(s.Canvas, "list", new Color(0.2f, 0.2f, 0.2f)).GameObject.Place(UIRect.Anchors.Center, Vector2.Zero, new(400, 300));
         var scroll = viewport.AddComponent<ScrollArea>();
         var content = UIFactory.Node(viewport, "content").Rect();
@@ -79,6 +78,14 @@ public class PointerDispatchTests
             row.AddComponent<Button>().OnClick.AddListener(() => clicks.Add(name));
         }
         s.Driver.Frame();
+        return (scroll, clicks);
+    }
+
+    [Fact]
+    public void DraggingAListScrollsItAndSwallowsTheClickOfTheButtonPressed()
+    {
+        var s = new UITestScene();
+        var (scroll, clicks) = ListOfTenRows(s);
 
         s.Driver.Drag("Canvas/list/content/row1", new Vector2(0, 150));
         Assert.Empty(clicks);
@@ -93,6 +100,32 @@ public class PointerDispatchTests
         Assert.Equal(0, scroll.Offset.Y);
         s.Driver.Drag("Canvas/list/content/row1", new Vector2(0, 5000));
         Assert.Equal(700, scroll.Offset.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void AListFollowsTheWholeDragFromThePressAndStaysWhereItWasHeldStill(int pixelsPerFrame)
+    {
+        var s = new UITestScene();
+        var (scroll, _) = ListOfTenRows(s);
+        var from = s.Driver.CenterOf(s.Driver.Find("Canvas/list/content/row1"));
+        s.Driver.Down(from);
+        var at = from;
+        for (int moved = 0; moved < 36; moved += pixelsPerFrame)
+        {
+            at += new Vector2(0, pixelsPerFrame);
+            UISystem.Current.SetPointer(0, at, true);
+            s.Driver.Frame();
+        }
+        Assert.Equal(at.Y - from.Y, scroll.Offset.Y, 2);
+
+        // Held still before letting go: no glide after the release.
+        for (int i = 0; i < 10; i++) s.Driver.Frame();
+        s.Driver.Up(at);
+        s.Driver.Advance(1f);
+        Assert.Equal(at.Y - from.Y, scroll.Offset.Y, 2);
     }
 
     /// <summary>Records the drag events it gets; with <see cref="EveryPixel"/> it asks to drag without the threshold.</summary>

@@ -275,6 +275,7 @@ public static class HudTemplate
         ButtonLabel(confirm, "Label", 44, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_WELCOME_CONFIRM";
         var screen = view.AddComponent<WelcomeScreen>();
         screen.ConfirmButton = confirm;
+        view.GetComponent<FocusScope>()!.FirstSelected = confirm;
         return screen;
     }
 
@@ -295,6 +296,9 @@ public static class HudTemplate
         cancel.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(-200, 96), new(360, 116));
         screen._cancelText = ButtonLabel(cancel, "Label", 42, hasIcon: true);
         cancel.OnClick.AddListener(screen.OnCancel);
+        var scope = view.GetComponent<FocusScope>()!;
+        scope.FirstSelected = accept;
+        scope.CancelButton = cancel;
         return screen;
     }
 }

@@ -109,6 +109,7 @@ static class HudWidgets
         FitsCanvas(card.Rect);
         // The dim covers the screen at once; only the card grows in.
         view.GetComponent<AnimatedView>()!.GrowTarget = card.Rect;
+        view.AddComponent<FocusScope>();
         return (view, card.GameObject);
     }
 }

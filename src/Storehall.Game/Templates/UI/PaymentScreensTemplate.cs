@@ -50,6 +50,8 @@ public static class PaymentScreensTemplate
         confirm.GameObject.PlaceCentered(UIRect.Anchors.Center, new(250, -165), new(440, 116));
         ButtonLabel(confirm, "Label", 40, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_CHANGE_CONFIRM";
         confirm.OnClick.AddListener(screen.CofirmChange);
+        // No way back: the customer waits for the change.
+        view.AddComponent(new FocusScope { FirstSelected = money[0].GetComponent<Selectable>() });
         return screen;
     }
 
@@ -108,6 +110,8 @@ public static class PaymentScreensTemplate
         pay.GameObject.PlaceCentered(UIRect.Anchors.Bottom, new(0, 84), new(500, 116));
         ButtonLabel(pay, "Label", 44, hasIcon: true).GameObject.AddComponent<LocalizedLabel>().Key = "UI_TERMINAL_PAY";
         pay.OnClick.AddListener(screen.ConfirmPayment);
+        // Enter pays, as typed; Space presses the focused key.
+        view.AddComponent(new FocusScope { OwnsEnter = true });
         return screen;
     }
 

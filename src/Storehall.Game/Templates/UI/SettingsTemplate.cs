@@ -26,6 +26,7 @@ static class SettingsTemplate
         title.GameObject.PlaceCentered(UIRect.Anchors.Top, new(0, -80), new(700, 90));
         title.RaycastTarget = true;
         var hack = title.GameObject.AddComponent<Button>();
+        hack.Navigable = false;
 
         var music = Switch(Row(card, "Music", 0, "UI_SETTINGS_MUSIC"));
         var sfx = Switch(Row(card, "Sfx", 1, "UI_SETTINGS_SFX"));
@@ -48,6 +49,8 @@ static class SettingsTemplate
         hack.OnClick.AddListener(screen.HandleHack);
         privacy.OnClick.AddListener(screen.ShowPrivacy);
         confirm.OnClick.AddListener(screen.ConfirmSettigns);
+        // Confirm is the card's only way out, so it is also what Back does.
+        view.GetComponent<FocusScope>()!.CancelButton = confirm;
         var arrows = language.GetComponent<LanguageSelect>()!;
         language.Transform.Find("Prev")!.GameObject.GetComponent<AnimatedButton>()!.OnClick.AddListener(arrows.SetPrevLocaleSelected);
         language.Transform.Find("Next")!.GameObject.GetComponent<AnimatedButton>()!.OnClick.AddListener(arrows.SetNextLocaleSelected);

@@ -217,7 +217,7 @@ public partial class DataSaver : Singleton<DataSaver>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"[DataSaver] Could not write {Path.GetFileName(path)}: {e.Message}");
-            ReportSaveFailure();
+            ReportSaveFailure(e);
         }
     }
 
@@ -268,7 +268,7 @@ public partial class DataSaver : Singleton<DataSaver>
         {
             Debug.LogError($"[DataSaver] Could not write {saveNames[next]}: {e.Message}");
             needSave = true;
-            ReportSaveFailure();
+            ReportSaveFailure(e);
             return;
         }
         saveFailureReported = false;
@@ -276,17 +276,19 @@ public partial class DataSaver : Singleton<DataSaver>
     }
 
     public const string SaveFailedKey = "UI_SAVE_FAILED";
+    public const string SaveFailedDiskFullKey = "UI_SAVE_FAILED_DISK_FULL";
     bool saveFailureReported;
 
     /// <summary>
     /// Tells the player once that progress isn't being kept; after a write succeeds again, the next failure is
     /// told again. Before the screens exist there is no one to tell, so it waits for the next failure.
     /// </summary>
-    void ReportSaveFailure()
+    void ReportSaveFailure(Exception e)
     {
         if (saveFailureReported || GameManager.Instance?.mainUIManager is not { } ui) return;
         saveFailureReported = true;
-        ui.EnqueueMessage(LocalizationManager.GetLocalizedString(SaveFailedKey), SaveFailedMessageSeconds);
+        var reason = StorageErrors.IsDiskFull(e) ? SaveFailedDiskFullKey : SaveFailedKey;
+        ui.EnqueueMessage(LocalizationManager.GetLocalizedString(reason), SaveFailedMessageSeconds);
     }
 
     const float SaveFailedMessageSeconds = 6f;

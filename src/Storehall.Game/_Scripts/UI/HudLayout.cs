@@ -14,7 +14,7 @@ namespace _Scripts.UI;
 /// shows at the top middle, they stack up from the hint line instead, and in two rows the tutorial panel
 /// moves up beside the level bar, which leaves the middle for it. While the shop is open during the
 /// tutorial, its card starts under the panel and the panel shows over the shop's dimming, so the step
-/// being taught stays readable.
+/// being taught stays readable; a notice over the shop sits low on its card, clear of the tabs.
 /// </summary>
 public class HudLayout : Behaviour
 {
@@ -27,6 +27,8 @@ public class HudLayout : Behaviour
     const float LessonWidth = 1000, LessonHeight = 140, NoticeHeight = 96, BannerHeight = 110;
     /// <summary>The top of the interaction hint line, from the bottom edge.</summary>
     const float HintLineTop = 76 + 80 / 2;
+    /// <summary>The shop's cart bar with its margin, from the card's bottom edge, in the card's units.</summary>
+    const float ShopCartHeight = 116;
 
     public Canvas Canvas = null!;
     public UIRect StoreLevel = null!;
@@ -111,7 +113,18 @@ public class HudLayout : Behaviour
         }
 
         ArrangeShop(barBottom + Gap + TutorialHeight + Gap);
+        if (ShopScreen.IsVisible()) ArrangeNoticeOverShop();
         ArrangeHintLine();
+    }
+
+    /// <summary>Over the shop a notice sits on the card, just above its cart bar: at the top it covered the tabs.</summary>
+    void ArrangeNoticeOverShop()
+    {
+        var canvas = UISystem.Current.ScreenSize / Canvas.ScaleFactor;
+        var card = InCanvas(ShopCard, canvas);
+        float fit = ShopCard.WidthFit(canvas.X) * ShopCard.Transform.LocalScale.Y;
+        float centre = card.Y + (ShopCartHeight + Gap) * fit + NoticeHeight / 2;
+        Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = centre - canvas.Y };
     }
 
     /// <summary>Over the change card's middle, just above its top edge; back at the bottom middle otherwise.</summary>

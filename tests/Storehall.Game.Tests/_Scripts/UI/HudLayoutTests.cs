@@ -99,6 +99,31 @@ public class HudLayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(720, 1280, false)]
+    public void ANoticeOverTheShopLeavesItsTabsCloseButtonAndCartInView(int width, int height, bool tutorial)
+    {
+        using var game = new StartedGame();
+        var screen = Window(width, height);
+        if (tutorial) game.UI.ShowTutorialMessage("Tutorial", "Order a box of protein bars");
+        game.UI.ShowComputerScreen();
+        game.Host.Run(1f);
+        game.UI.EnqueueMessage("Staff agency hired", 10);
+        game.Host.Run(0.5f);
+
+        string[] parts = ["UI/Shop/Card/MainTabs", "UI/Shop/Card/Catalogue/Tabs", "UI/Shop/Card/Close", "UI/Shop/Card/Catalogue/Cart"];
+        var shown = Shown(game, parts.Append("UI/TimedMessage/Root"));
+        Assert.Equal(parts.Length + 1, shown.Count);
+        AssertApart(shown, screen);
+        var card = game.Driver.Find("UI/Shop/Card").Rect().ScreenRect;
+        var notice = shown.Last().Rect;
+        Assert.True(notice.Y >= card.Y && notice.YMax <= card.YMax, $"the notice {notice} leaves the card {card}");
+    }
+
+    [Theory]
     [InlineData("PriceEditor")]
     [InlineData("DayEnd")]
     [InlineData("Welcome")]

@@ -76,6 +76,7 @@ static class ShopTemplate
             togs = togs, managementToggsGroup = managementGroup, ContentToScaleOnIpad = card.Rect,
         });
         close.OnClick.AddListener(screen.Close);
+        view.AddComponent(new FocusScope { CancelButton = close });
         return screen;
     }
 

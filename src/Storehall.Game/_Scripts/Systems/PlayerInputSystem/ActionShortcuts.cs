@@ -6,33 +6,58 @@ using Storehall.Sdks.Review;
 
 namespace _Scripts.Systems.PlayerInputSystem;
 
-/// <summary>A key and the heads-up button it presses.</summary>
-public readonly record struct ShortcutTarget(Key Key, GameObject Button, Action Press);
+/// <summary>A key, the pad button beside it, and the heads-up button they press.</summary>
+public readonly record struct ShortcutTarget(Key Key, GamepadControl Pad, GameObject Button, Action Press);
 
 /// <summary>
-/// Keys for the heads-up buttons, so they work without freeing the cursor: F, R, T and G press the first to
-/// fourth shown action button and N the end-day button. The digits stay free for the time-scale keys.
+/// Keys and pad buttons for the heads-up buttons, so they work without freeing the cursor: F, R, T and G (the pad's
+/// west, north, left and right shoulder buttons) press the first to fourth shown action button, N (the pad's select)
+/// the end-day button. The pad's start opens the settings and its triggers step the game speed down and up; the
+/// digits stay free for the time-scale keys.
 /// </summary>
 public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
 {
     public static readonly Key[] ActionKeys = [Key.F, Key.R, Key.T, Key.G];
+    public static readonly GamepadControl[] ActionPadButtons = [GamepadControl.ButtonWest, GamepadControl.ButtonNorth, GamepadControl.LeftShoulder, GamepadControl.RightShoulder];
     public const Key EndDayKey = Key.N;
+    public const GamepadControl EndDayPadButton = GamepadControl.Select;
+    public const GamepadControl SettingsPadButton = GamepadControl.Start;
+    public const GamepadControl SlowerPadButton = GamepadControl.LeftTrigger;
+    public const GamepadControl FasterPadButton = GamepadControl.RightTrigger;
+    const int FastestTimeScale = 3;
 
     protected override void Update()
     {
         var keyboard = Storehall.Engine.Input.Keyboard;
-        // The targets are looked up only on a key press, so a quiet frame allocates nothing.
-        if (!keyboard.WasPressedThisFrame(EndDayKey) && !AnyActionKeyPressed(keyboard)) return;
+        var pad = Storehall.Engine.Input.Gamepad;
+        ReadPadHallButtons(pad);
+        // The targets are looked up only on a press, so a quiet frame allocates nothing.
+        if (!keyboard.WasPressedThisFrame(EndDayKey) && !pad.WasPressedThisFrame(EndDayPadButton) && !AnyActionPressed(keyboard, pad)) return;
         foreach (var target in ShortcutTargets())
-            if (keyboard.WasPressedThisFrame(target.Key)) target.Press();
+            if (keyboard.WasPressedThisFrame(target.Key) || pad.WasPressedThisFrame(target.Pad)) target.Press();
     }
 
-    // A loop, not Array.Exists: the method group would make a delegate every frame.
-    static bool AnyActionKeyPressed(Storehall.Engine.Keyboard keyboard)
+    // Loops, not Array.Exists: the method group would make a delegate every frame.
+    static bool AnyActionPressed(Keyboard keyboard, Gamepad pad)
     {
-        foreach (var key in ActionKeys)
-            if (keyboard.WasPressedThisFrame(key)) return true;
+        for (int i = 0; i < ActionKeys.Length; i++)
+            if (keyboard.WasPressedThisFrame(ActionKeys[i]) || pad.WasPressedThisFrame(ActionPadButtons[i])) return true;
         return false;
+    }
+
+    /// <summary>The settings open from the hall only, as the gear does; the speed steps in every state, as the digit keys set it.</summary>
+    static void ReadPadHallButtons(Gamepad pad)
+    {
+        if (pad.WasPressedThisFrame(SettingsPadButton) && HallInFront(out var screens)) screens.ShowSettings();
+        int step = (pad.WasPressedThisFrame(FasterPadButton) ? 1 : 0) - (pad.WasPressedThisFrame(SlowerPadButton) ? 1 : 0);
+        if (step == 0 || GameTimeManager.Instance is not { } clock) return;
+        clock.SetTimeScale(Math.Clamp((int)MathF.Round(Time.TimeScale) + step, 1, FastestTimeScale));
+    }
+
+    static bool HallInFront(out _Scripts.UI.MainUIManager screens)
+    {
+        screens = GameManager.Instance?.MainUIManager!;
+        return screens is { HudInFront: true } && !AdOverlay.IsOpen && !ReviewPrompt.IsOpen;
     }
 
     /// <summary>What each key presses now; empty unless the heads-up screen is in front with no ad or prompt over it.</summary>
@@ -47,15 +72,14 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
     public static void ShortcutTargets(List<ShortcutTarget> into)
     {
         into.Clear();
-        var screens = GameManager.Instance?.MainUIManager;
-        if (screens is not { HudInFront: true } || AdOverlay.IsOpen || ReviewPrompt.IsOpen) return;
+        if (!HallInFront(out var screens)) return;
         var actions = screens.ActionsScreen;
         foreach (var button in actions.ActionButtons)
         {
             if (into.Count == ActionKeys.Length) break;
-            if (button.GameObject.ActiveInHierarchy) into.Add(new ShortcutTarget(ActionKeys[into.Count], button.GameObject, button.Press));
+            if (button.GameObject.ActiveInHierarchy) into.Add(new ShortcutTarget(ActionKeys[into.Count], ActionPadButtons[into.Count], button.GameObject, button.Press));
         }
-        if (actions.EndDayAction.ActiveInHierarchy) into.Add(new ShortcutTarget(EndDayKey, actions.EndDayAction, EndDay));
+        if (actions.EndDayAction.ActiveInHierarchy) into.Add(new ShortcutTarget(EndDayKey, EndDayPadButton, actions.EndDayAction, EndDay));
     }
 
     static readonly Action EndDay = () => GameManager.Instance!.EndDay();

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Scripts.UI;
 using _Scripts.Utility;
 using Storehall.Engine;
+using Storehall.Engine.UI;
 
 namespace _Scripts.Systems.PlayerInputSystem;
 
@@ -45,7 +46,12 @@ public class PlayerInputSystem : Singleton<PlayerInputSystem>
         if (Instance != this) return;
         Inputs = new Inputs();
         HandleInputs(true);
+        // The stick that walks also moves the focus on a screen.
+        UISystem.Current.NavigationStick = WalkStick;
     }
+
+    /// <summary>"Move" reads the pad's right stick (the on-screen joystick's); a held pad walks with it.</summary>
+    const GamepadControl WalkStick = GamepadControl.RightStick;
 
     protected override void Start() => ControllerRotationAreaUI.e_OnPlayerRotationControllerDrag += OnPlayerRotationControllerDrag;
 
@@ -62,7 +68,12 @@ public class PlayerInputSystem : Singleton<PlayerInputSystem>
         else Inputs.Disable();
     }
 
-    public Vector2 GetPlayerMovementInput() => Inputs.Player.Move.ReadValue<Vector2>();
+    /// <summary>While a screen is up the held pad's stick moves the focus there, not the player behind it.</summary>
+    public Vector2 GetPlayerMovementInput()
+    {
+        var move = Inputs.Player.Move.ReadValue<Vector2>();
+        return UISystem.Current.TopScope != null && move != Vector2.Zero && move == Input.Gamepad.Read(WalkStick) ? Vector2.Zero : move;
+    }
 
     /// <summary>In the alternative mode each drag value is used once.</summary>
     public Vector2 GetPlayerRotationInput()

@@ -55,7 +55,7 @@ public sealed class UiRenderer(UiFonts fonts)
         if (focusNode is { } focus) DrawFocusRing(focus);
     }
 
-    /// <summary>A white ring inside a dark one around the focused widget, so it reads on light and dark alike.</summary>
+    /// <summary>A gold ring between two dark edges around the focused widget, so it reads on light and dark alike.</summary>
     void DrawFocusRing(UINode node)
     {
         if (node.Clip is { } c)
@@ -71,8 +71,10 @@ public sealed class UiRenderer(UiFonts fonts)
         var outer = MathF.Max(1.5f, 3f * unit);
         var ring = new Rectangle(r.X - inner, r.Y - inner, r.Width + 2 * inner, r.Height + 2 * inner);
         var edge = new Rectangle(ring.X - outer, ring.Y - outer, ring.Width + 2 * outer, ring.Height + 2 * outer);
-        Raylib.DrawRectangleRoundedLinesEx(edge, Roundness(radius + inner + outer, edge), 10, outer, new Raylib_cs.Color(10, 14, 24, 230));
-        Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(radius + inner, ring), 10, inner, new Raylib_cs.Color(255, 255, 255, 255));
+        var dark = new Raylib_cs.Color(10, 14, 24, 235);
+        Raylib.DrawRectangleRoundedLinesEx(edge, Roundness(radius + inner + outer, edge), 10, outer, dark);
+        Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(radius + inner, ring), 10, inner, new Raylib_cs.Color(255, 196, 40, 255));
+        Raylib.DrawRectangleRoundedLinesEx(r, Roundness(radius, r), 10, MathF.Max(1f, 1.5f * unit), dark);
         if (node.Clip != null) Raylib.EndScissorMode();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Systems.Interaction;
+using _Scripts.Systems.NPC.Body;
 using _Scripts.Systems.Store.GymMachines;
 using Storehall.Engine;
 using static Storehall.Templates.Machines.MachineParts;
@@ -21,7 +22,7 @@ public sealed class GymMachineTemplate : Template
     public static readonly GymMachineTemplate[] All = Enum.GetValues<Kind>().Select(k => new GymMachineTemplate(k)).ToArray();
 
     /// <summary>Attach points of a customer's rig that the accessories name.</summary>
-    public const string HandsJoint = "Hands", ShouldersJoint = "Shoulders", NeckJoint = "Neck";
+    public const string HandsJoint = "Hands", ShouldersJoint = "Shoulders", NeckJoint = "Neck", FootLJoint = "FootL", FootRJoint = "FootR";
 
     readonly Kind kind;
 
@@ -34,10 +35,9 @@ public sealed class GymMachineTemplate : Template
     {
         public Vector3 Size;
         public Vector3 TrainingPoint;
-        public Vector3 TrainingEuler;
         public Vector3[] Stains = [];
         public Vector3 Sparks;
-        public GymMachineAdditionalAccessory? Accessory;
+        public GymMachineAdditionalAccessory[] Accessories = [];
         public Dictionary<string, (Vector3 position, Vector3 euler)> PerTraining = new();
     }
 
@@ -60,7 +60,7 @@ public sealed class GymMachineTemplate : Template
         var size = layout.Size;
         root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) });
 
-        var trainingPoint = Point(root, "Training Position", layout.TrainingPoint, layout.TrainingEuler);
+        var trainingPoint = Point(root, "Training Position", layout.TrainingPoint);
         var perTraining = new Dictionary<GymMachineTrainingTypeData, Transform>();
         foreach (var (id, (position, euler)) in layout.PerTraining)
             perTraining[GameCatalogue.Instance.TrainingTypes.First(t => t.id == id)] = Point(root, "Training Position " + id, position, euler);
@@ -84,13 +84,13 @@ public sealed class GymMachineTemplate : Template
             MoveToClientPositions = spots,
             defaultClientPositionOnTraining = trainingPoint,
             clientPositionsPerTrainingType = perTraining,
-            additionalAccessories = layout.Accessory != null ? [layout.Accessory] : [],
+            additionalAccessories = layout.Accessories,
             warning = warning,
             PlacingHintRenderers = [hint],
             RotateActions = [GameCatalogue.Instance.GetAction(ActionType.ROTATE_LEFT), GameCatalogue.Instance.GetAction(ActionType.ROTATE_RIGHT)],
         });
-        // The accessory goes with the trainee while in use.
-        DrawAsOneChunk(root, layout.Accessory?.accessory);
+        // The accessories go with the trainee while in use.
+        DrawAsOneChunk(root, layout.Accessories.Select(a => a.accessory).ToArray());
         return root;
     }
 
@@ -118,49 +118,67 @@ public sealed class GymMachineTemplate : Template
         return new Layout
         {
             Size = new Vector3(0.85f, 1.55f, 1.95f),
-            TrainingPoint = new Vector3(0f, 0.2f + incline * 0.01f, -0.15f),
+            // On the belt's top where the runner stands, which the incline lowers a little behind the pivot.
+            TrainingPoint = Vector3.Transform(new Vector3(0f, 0.19f, -0.15f), Rotations.Euler(-incline, 0f, 0f)),
             Stains = [new(-0.12f, 0.2f, -0.4f), new(0.15f, 0.2f, 0.2f), new(0.3f, 1.09f, 0.5f)],
             Sparks = new Vector3(0f, 1.4f, 0.8f),
-            Accessory = Towel(body, new Vector3(0.36f, 1.1f, 0.45f)),
+            Accessories = [Towel(body, new Vector3(0.36f, 1.1f, 0.45f))],
         };
     }
 
     static Layout Bike(GameObject body, Color accent, bool spin)
     {
+        // Built round the rider's spot: saddle, bar and crank where the cycling clip puts hips, hands and feet.
+        var spot = new Vector3(0f, 0.12f, -0.26f);
+        var seat = spot + MachineReach.BikeSeat;
+        var bar = spot + MachineReach.BikeBar;
+        var crank = spot + MachineReach.BikeCrank;
         Box(body, "Base Front", new Vector3(0f, 0.04f, 0.45f), new Vector3(0.55f, 0.08f, 0.08f), Frame);
         Box(body, "Base Rear", new Vector3(0f, 0.04f, -0.45f), new Vector3(0.55f, 0.08f, 0.08f), Frame);
         Box(body, "Spine", new Vector3(0f, 0.12f, 0f), new Vector3(0.08f, 0.08f, 0.95f), Frame);
         var flywheelRadius = spin ? 0.26f : 0.2f;
         if (spin) Disc(body, "Flywheel", new Vector3(0f, 0.42f, 0.38f), flywheelRadius, 0.05f, Steel);
-        else Box(body, "Flywheel Cover", new Vector3(0f, 0.45f, 0.3f), new Vector3(0.14f, 0.5f, 0.5f), accent);
-        var seatPost = Box(body, "Seat Post", new Vector3(0f, 0.5f, -0.25f), new Vector3(0.06f, 0.8f, 0.06f), Frame);
-        seatPost.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
-        Box(body, "Seat", new Vector3(0f, 0.93f, -0.33f), new Vector3(0.2f, 0.07f, 0.28f), Pad);
-        var stem = Box(body, "Stem", new Vector3(0f, 0.8f, 0.4f), new Vector3(0.06f, 0.7f, 0.06f), spin ? Frame : accent);
-        stem.Transform.LocalEulerAngles = new Vector3(10f, 0f, 0f);
-        Bar(body, "Handlebar", new Vector3(0f, 1.15f, 0.46f), true, 0.022f, 0.5f, Steel);
+        else Box(body, "Flywheel Cover", new Vector3(0f, 0.45f, 0.3f), new Vector3(0.1f, 0.5f, 0.5f), accent);
+        Strut(body, "Seat Post", new Vector3(0f, 0.12f, seat.Z - 0.03f), seat - new Vector3(0f, 0.035f, 0f), 0.06f, Frame);
+        Box(body, "Seat", seat - new Vector3(0f, 0.035f, 0f), new Vector3(0.2f, 0.07f, 0.28f), Pad);
+        Strut(body, "Stem", new Vector3(0f, 0.12f, 0.34f), bar - new Vector3(0f, 0.03f, 0f), 0.06f, spin ? Frame : accent);
+        Bar(body, "Handlebar", bar, true, 0.022f, 0.5f, Steel);
         if (spin) Box(body, "Frame Accent", new Vector3(0f, 0.62f, 0.1f), new Vector3(0.05f, 0.05f, 0.65f), accent).Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
-        else Box(body, "Console", new Vector3(0f, 1.22f, 0.45f), new Vector3(0.24f, 0.14f, 0.05f), new Color(0.1f, 0.25f, 0.3f), new Color(0.1f, 0.45f, 0.5f));
-        foreach (var x in new[] { -0.11f, 0.11f }) Box(body, "Pedal", new Vector3(x, 0.32f, 0.12f), new Vector3(0.08f, 0.02f, 0.1f), Rubber);
+        else Box(body, "Console", bar + new Vector3(0f, 0.08f, 0f), new Vector3(0.24f, 0.14f, 0.05f), new Color(0.1f, 0.25f, 0.3f), new Color(0.1f, 0.45f, 0.5f));
+        Bar(body, "Crank Axle", crank, true, 0.025f, 2f * MachineReach.BikePedalSpread - 0.04f, Steel);
         return new Layout
         {
             Size = new Vector3(0.6f, 1.3f, 1.05f),
-            TrainingPoint = new Vector3(0f, 0.12f, -0.32f),
-            Stains = [new(0f, 0.97f, -0.33f), new(0.05f, 0.09f, 0.2f)],
+            TrainingPoint = spot,
+            Stains = [new(0f, seat.Y + 0.005f, seat.Z), new(0.05f, 0.165f, 0.2f)],
             Sparks = new Vector3(0f, 0.45f, 0.42f),
-            Accessory = Towel(body, new Vector3(0.2f, 1.15f, 0.46f)),
+            // The pedals ride under the rider's soles, so they go round as the feet do.
+            Accessories =
+            [
+                Towel(body, new Vector3(0.2f, bar.Y, bar.Z)),
+                Pedal(body, FootLJoint, spot + BodyMotions.Pedal(0f, -1f)),
+                Pedal(body, FootRJoint, spot + BodyMotions.Pedal(0.5f, 1f)),
+            ],
         };
+    }
+
+    static GymMachineAdditionalAccessory Pedal(GameObject body, string foot, Vector3 onMachine) => body.AddComponent(new GymMachineAdditionalAccessory
+    {
+        accessory = Box(body, "Pedal", onMachine - new Vector3(0f, 0.012f, 0f), new Vector3(0.1f, 0.025f, 0.11f), Rubber).Transform,
+        requiredJointId = foot, positionOffset = new Vector3(0f, -0.012f, 0.05f),
+    });
+
+    /// <summary>A square post from one point to another.</summary>
+    static void Strut(GameObject body, string name, Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        var along = to - from;
+        var strut = Box(body, name, (from + to) / 2f, new Vector3(thickness, along.Length(), thickness), color);
+        strut.Transform.LocalEulerAngles = new Vector3(MathF.Atan2(along.Z, along.Y) * 180f / MathF.PI, 0f, 0f);
     }
 
     static Layout Bench(GameObject body)
     {
-        Box(body, "Pad", new Vector3(0f, 0.44f, 0.1f), new Vector3(0.3f, 0.08f, 1.2f), Pad);
-        Box(body, "Rail", new Vector3(0f, 0.36f, 0.1f), new Vector3(0.1f, 0.08f, 1.15f), Frame);
-        foreach (var z in new[] { -0.4f, 0.6f })
-        {
-            Box(body, "Leg", new Vector3(0f, 0.18f, z), new Vector3(0.06f, 0.36f, 0.06f), Frame);
-            Box(body, "Foot", new Vector3(0f, 0.03f, z), new Vector3(0.5f, 0.06f, 0.07f), Frame);
-        }
+        BenchFrame(body, 0.1f, 1.2f, [-0.4f, 0.6f]);
         foreach (var x in new[] { -0.45f, 0.45f })
         {
             Box(body, "Upright", new Vector3(x, 0.6f, -0.5f), new Vector3(0.06f, 1.2f, 0.06f), Frame);
@@ -171,17 +189,26 @@ public sealed class GymMachineTemplate : Template
         return new Layout
         {
             Size = new Vector3(1.1f, 1.25f, 1.4f),
-            // Lying on the back, head under the bar.
-            TrainingPoint = new Vector3(0f, 0.5f, 1.05f),
-            TrainingEuler = new Vector3(-90f, 0f, 0f),
+            // Lying on the back along the pad, the head under the bar on its hooks.
+            TrainingPoint = new Vector3(0f, 0f, 0.3f),
             PerTraining = { ["curls"] = (new Vector3(0f, 0f, 0.95f), new Vector3(0f, 180f, 0f)) },
             Stains = [new(0.03f, 0.485f, 0.2f), new(-0.05f, 0.485f, -0.25f)],
             Sparks = new Vector3(0.45f, 1.05f, -0.45f),
-            Accessory = body.AddComponent(new GymMachineAdditionalAccessory
-            {
-                accessory = barbell.Transform, requiredJointId = HandsJoint,
-            }),
+            Accessories = [body.AddComponent(new GymMachineAdditionalAccessory { accessory = barbell.Transform, requiredJointId = HandsJoint })],
         };
+    }
+
+    /// <summary>A flat bench's pad on its rail and legs, its top where a lifter lies.</summary>
+    static void BenchFrame(GameObject body, float centerZ, float length, float[] legsZ)
+    {
+        var top = MachineReach.BenchPad.Y;
+        Box(body, "Pad", new Vector3(0f, top - 0.04f, centerZ), new Vector3(0.3f, 0.08f, length), Pad);
+        Box(body, "Rail", new Vector3(0f, top - 0.12f, centerZ), new Vector3(0.1f, 0.08f, length - 0.05f), Frame);
+        foreach (var z in legsZ)
+        {
+            Box(body, "Leg", new Vector3(0f, (top - 0.12f) / 2f, z), new Vector3(0.06f, top - 0.12f, 0.06f), Frame);
+            Box(body, "Foot", new Vector3(0f, 0.03f, z), new Vector3(0.5f, 0.06f, 0.07f), Frame);
+        }
     }
 
     static Layout Rack(GameObject body, bool full)
@@ -193,11 +220,15 @@ public sealed class GymMachineTemplate : Template
                 Box(body, "Post", new Vector3(x, 1.1f, z), new Vector3(0.08f, 2.2f, 0.08f), Frame);
         Box(body, "Floor Plate", new Vector3(0f, 0.015f, full ? 0f : 0.2f), new Vector3(1.3f, 0.03f, full ? 1.3f : 0.8f), new Color(0.25f, 0.22f, 0.2f));
         Box(body, "Top Beam", new Vector3(0f, 2.17f, zs[^1]), new Vector3(1.28f, 0.06f, 0.08f), accent);
+        var perTraining = new Dictionary<string, (Vector3, Vector3)>();
         if (full)
         {
             Box(body, "Top Beam Front", new Vector3(0f, 2.17f, -0.55f), new Vector3(1.28f, 0.06f, 0.08f), accent);
             foreach (var x in new[] { -0.6f, 0.6f }) Box(body, "Side Beam", new Vector3(x, 2.17f, 0f), new Vector3(0.08f, 0.06f, 1.18f), accent);
             Bar(body, "Pull-up Bar", new Vector3(0f, 2.05f, -0.55f), true, 0.02f, 1.2f, Steel);
+            // A bench in the front half for pressing; squats are done behind its end.
+            BenchFrame(body, -0.2f, 0.9f, [-0.55f, 0.15f]);
+            perTraining["bench_press"] = (new Vector3(0f, 0.03f, 0.15f), Vector3.Zero);
         }
         else foreach (var x in new[] { -0.6f, 0.6f }) Box(body, "Foot", new Vector3(x, 0.04f, 0.2f), new Vector3(0.1f, 0.08f, 0.9f), Frame);
         foreach (var x in new[] { -0.6f, 0.6f }) Box(body, "J-Hook", new Vector3(x, 1.38f, 0.38f), new Vector3(0.09f, 0.06f, 0.12f), accent);
@@ -205,42 +236,52 @@ public sealed class GymMachineTemplate : Template
         // Spare plates on a peg at the side.
         Bar(body, "Peg", new Vector3(0.72f, 0.35f, 0.45f), true, 0.02f, 0.2f, Steel);
         Disc(body, "Spare Plate", new Vector3(0.76f, 0.35f, 0.45f), 0.22f, 0.04f, Rubber);
-        return new Layout
+        var layout = new Layout
         {
             Size = new Vector3(1.35f, 2.2f, full ? 1.3f : 1f),
-            TrainingPoint = new Vector3(0f, 0.03f, full ? 0.2f : 0.25f),
+            // Under the bar on its hooks.
+            TrainingPoint = new Vector3(0f, 0.03f, full ? 0.4f : 0.3f),
             Stains = [new(0.2f, 0.035f, 0.1f), new(-0.3f, 0.035f, -0.1f)],
             Sparks = new Vector3(-0.6f, 1.4f, 0.38f),
-            Accessory = body.AddComponent(new GymMachineAdditionalAccessory
-            {
-                accessory = barbell.Transform, requiredJointId = ShouldersJoint,
-            }),
+            // The hands carry the bar: across the back for a squat, over the chest for a press.
+            Accessories = [body.AddComponent(new GymMachineAdditionalAccessory { accessory = barbell.Transform, requiredJointId = HandsJoint })],
         };
+        foreach (var (id, point) in perTraining) layout.PerTraining[id] = point;
+        return layout;
     }
 
     static Layout Cable(GameObject body)
     {
         var accent = new Color(0.55f, 0.3f, 0.85f);
+        // The rower's spot: seat, foot plate and handle where the rowing clip puts hips, feet and hands.
+        var spot = new Vector3(0f, 0.05f, -0.45f);
+        var seat = spot + MachineReach.RowSeat;
+        var plate = spot + MachineReach.RowFoot with { X = 0f };
         foreach (var x in new[] { -0.3f, 0.3f }) Box(body, "Post", new Vector3(x, 1.05f, 0.55f), new Vector3(0.08f, 2.1f, 0.08f), Frame);
         Box(body, "Top Beam", new Vector3(0f, 2.08f, 0.55f), new Vector3(0.68f, 0.06f, 0.1f), accent);
         for (int i = 0; i < 10; i++) Box(body, "Weight Plate", new Vector3(0f, 0.12f + i * 0.055f, 0.55f), new Vector3(0.42f, 0.045f, 0.16f), i % 2 == 0 ? Rubber : Frame);
         Box(body, "Stack Cover", new Vector3(0f, 1.3f, 0.47f), new Vector3(0.5f, 1.2f, 0.02f), accent);
         Box(body, "Rail", new Vector3(0f, 0.1f, -0.2f), new Vector3(0.14f, 0.08f, 1.4f), Frame);
-        Box(body, "Seat", new Vector3(0f, 0.3f, -0.45f), new Vector3(0.3f, 0.07f, 0.36f), Pad);
-        Box(body, "Foot Plate", new Vector3(0f, 0.3f, 0.25f), new Vector3(0.4f, 0.3f, 0.04f), Steel).Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+        Box(body, "Seat", seat - new Vector3(0f, 0.035f, 0f), new Vector3(0.3f, 0.07f, 0.36f), Pad);
+        Box(body, "Seat Post", new Vector3(0f, (0.14f + seat.Y - 0.07f) / 2f, seat.Z), new Vector3(0.06f, seat.Y - 0.07f - 0.14f, 0.06f), Frame);
+        Box(body, "Foot Plate", plate + new Vector3(0f, 0f, 0.04f), new Vector3(0.4f, 0.3f, 0.04f), Steel).Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+        Box(body, "Foot Plate Stand", new Vector3(0f, (0.14f + plate.Y) / 2f, plate.Z + 0.08f), new Vector3(0.06f, plate.Y - 0.14f, 0.06f), Frame);
         Disc(body, "Low Pulley", new Vector3(0f, 0.35f, 0.42f), 0.06f, 0.03f, Steel);
-        Bar(body, "Cable", new Vector3(0f, 0.45f, 0.05f), false, 0.006f, 0.75f, Rubber);
-        var handle = CableHandle(body, new Vector3(0f, 0.55f, -0.3f));
+        // The cable leaves the pulley for the handle resting in front of the seat.
+        var rest = new Vector3(0f, 0.42f, seat.Z + 0.2f);
+        var pulley = new Vector3(0f, 0.35f, 0.42f);
+        var cable = Cylinder(body, "Cable", pulley, 0.006f, Vector3.Distance(pulley, rest), Rubber);
+        cable.Transform.LocalRotation = Rotations.Euler(-90f + MathF.Atan2(rest.Y - pulley.Y, pulley.Z - rest.Z) * 180f / MathF.PI, 0f, 0f);
+        var handle = CableHandle(body, rest);
         return new Layout
         {
             Size = new Vector3(0.75f, 2.1f, 1.5f),
-            TrainingPoint = new Vector3(0f, 0.05f, -0.5f),
-            Stains = [new(0.05f, 0.34f, -0.45f), new(-0.04f, 0.145f, -0.7f)],
+            TrainingPoint = spot,
+            // Curls standing astride the rail, facing the stack just short of the foot plate.
+            PerTraining = { ["curls"] = (new Vector3(0f, 0f, -0.05f), Vector3.Zero) },
+            Stains = [new(0.05f, seat.Y + 0.005f, seat.Z), new(-0.04f, 0.145f, -0.7f)],
             Sparks = new Vector3(0f, 2.05f, 0.5f),
-            Accessory = body.AddComponent(new GymMachineAdditionalAccessory
-            {
-                accessory = handle.Transform, requiredJointId = HandsJoint,
-            }),
+            Accessories = [body.AddComponent(new GymMachineAdditionalAccessory { accessory = handle.Transform, requiredJointId = HandsJoint })],
         };
     }
 

@@ -53,8 +53,8 @@ public static class PersonBody
 
         rig.ShoulderL = Arm(scene, spine, -1f, look, w, out rig.ElbowL, out rig.HandL);
         rig.ShoulderR = Arm(scene, spine, 1f, look, w, out rig.ElbowR, out rig.HandR);
-        rig.HipL = Leg(scene, hips, -1f, look, out rig.KneeL);
-        rig.HipR = Leg(scene, hips, 1f, look, out rig.KneeR);
+        rig.HipL = Leg(scene, hips, -1f, look, out rig.KneeL, out rig.FootL);
+        rig.HipR = Leg(scene, hips, 1f, look, out rig.KneeR, out rig.FootR);
         rig.Hips = hips;
         rig.Spine = spine;
 
@@ -62,6 +62,9 @@ public static class PersonBody
         rig.BothHands = AccessoryJoint(scene, GymMachineTemplate.HandsJoint, model, new(0f, 1.0f, 0.3f));
         AccessoryJoint(scene, GymMachineTemplate.ShouldersJoint, spine, new(0f, 0.5f, -0.12f));
         AccessoryJoint(scene, GymMachineTemplate.NeckJoint, spine, new(0f, 0.5f, 0.06f));
+        // Under the soles, for the pedals.
+        rig.FootL!.GameObject.AddComponent(new StoreClientGymMachineAccessoryJoint { Id = GymMachineTemplate.FootLJoint });
+        rig.FootR!.GameObject.AddComponent(new StoreClientGymMachineAccessoryJoint { Id = GymMachineTemplate.FootRJoint });
 
         var handProduct = Joint(scene, "HandProductPos", rig.HandR, new(0f, -0.06f, 0.04f));
         var money = Joint(scene, "MoneyPos", rig.HandR, new(0f, -0.04f, 0.07f));
@@ -89,13 +92,14 @@ public static class PersonBody
         return shoulder;
     }
 
-    static Transform Leg(Scene scene, Transform hips, float side, PersonLook look, out Transform? knee)
+    static Transform Leg(Scene scene, Transform hips, float side, PersonLook look, out Transform? knee, out Transform? foot)
     {
         var hip = Joint(scene, side < 0 ? "HipL" : "HipR", hips, new(side * 0.095f, -0.06f, 0f));
         Part(scene, "Thigh", hip, PrimitiveShape.Capsule, new(0f, -0.2f, 0f), new(0.16f, 0.44f, 0.16f), look.Shorts);
         knee = Joint(scene, side < 0 ? "KneeL" : "KneeR", hip, new(0f, -0.43f, 0f));
         Part(scene, "Shin", knee, PrimitiveShape.Capsule, new(0f, -0.2f, 0f), new(0.11f, 0.42f, 0.11f), look.LongTrousers ? look.Shorts : look.Skin);
         Part(scene, "Shoe", knee, PrimitiveShape.Box, new(0f, -0.42f, 0.05f), new(0.12f, 0.08f, 0.26f), look.Shoes);
+        foot = Joint(scene, side < 0 ? "FootL" : "FootR", knee, new(0f, -0.46f, 0f));
         return hip;
     }
 

@@ -108,84 +108,74 @@ public static class BodyMotions
         return pose;
     }
 
-    static BodyPose Seated()
-    {
-        var pose = Standing();
-        pose.HipsOffset = new Vector3(0f, -0.32f, -0.1f);
-        pose.HipL = Pitch(-85f);
-        pose.HipR = Pitch(-85f);
-        pose.KneeL = Pitch(85f);
-        pose.KneeR = Pitch(85f);
-        return pose;
-    }
+    static Vector3 Side(Vector3 middle, float spread, float side) => middle + new Vector3(side * spread, 0f, 0f);
 
     static BodyPose CyclePose(float phase)
     {
-        var pose = Seated();
-        pose.HipsOffset = new Vector3(0f, -0.18f, -0.15f);
-        pose.Spine = Pitch(28f);
-        float s = Wave(phase), c = Wave(phase + 0.25f);
-        pose.HipL = Pitch(-62f + 22f * s);
-        pose.HipR = Pitch(-62f - 22f * s);
-        pose.KneeL = Pitch(70f + 28f * c);
-        pose.KneeR = Pitch(70f - 28f * c);
-        pose.ShoulderL = ArmOut(-62f, 0f);
-        pose.ShoulderR = ArmOut(-62f, 0f);
-        pose.ElbowL = Pitch(-20f);
-        pose.ElbowR = Pitch(-20f);
+        // Sat on the saddle, leant over to the bar; the feet go round with the pedals, half a turn apart.
+        var pose = Standing();
+        pose.HipsAt = MachineReach.BikeHips;
+        pose.Spine = Pitch(42f);
+        pose.HandL = Side(MachineReach.BikeBar, MachineReach.BikeGrip, -1f);
+        pose.HandR = Side(MachineReach.BikeBar, MachineReach.BikeGrip, 1f);
+        pose.FootL = Pedal(phase, -1f);
+        pose.FootR = Pedal(phase + 0.5f, 1f);
         return pose;
+    }
+
+    /// <summary>Where a pedal is at a phase of the crank's turn: forward over the top, back along the bottom.</summary>
+    public static Vector3 Pedal(float phase, float side)
+    {
+        float angle = phase * MathF.Tau;
+        return Side(MachineReach.BikeCrank, MachineReach.BikePedalSpread, side)
+            + new Vector3(0f, MathF.Cos(angle), MathF.Sin(angle)) * MachineReach.BikeCrankRadius;
     }
 
     static BodyPose BenchPressPose(float phase)
     {
-        // Lying on the back: the hips tip the body over; arms push up from the chest.
+        // Lying on the back along the bench, feet on the floor either side; the bar goes from the chest up over the shoulders.
         var pose = Standing();
-        pose.HipsOffset = new Vector3(0f, -0.45f, 0f);
         pose.Hips = Pitch(-90f);
-        pose.HipL = Pitch(80f);
-        pose.HipR = Pitch(80f);
-        pose.KneeL = Pitch(95f);
-        pose.KneeR = Pitch(95f);
-        float push = 0.5f + 0.5f * Wave(phase);
-        pose.ShoulderL = ArmOut(-90f, -10f * (1f - push));
-        pose.ShoulderR = ArmOut(-90f, 10f * (1f - push));
-        pose.ElbowL = Pitch(-95f * (1f - push));
-        pose.ElbowR = Pitch(-95f * (1f - push));
+        pose.HipsAt = MachineReach.BenchHips;
+        pose.FootL = MachineReach.BenchFoot with { X = -MachineReach.BenchFoot.X };
+        pose.FootR = MachineReach.BenchFoot;
+        var bar = Vector3.Lerp(MachineReach.BenchBarDown, MachineReach.BenchBarUp, 0.5f + 0.5f * Wave(phase));
+        pose.HandL = Side(bar, MachineReach.BenchGrip, -1f);
+        pose.HandR = Side(bar, MachineReach.BenchGrip, 1f);
         return pose;
     }
+
+    // The bar rests across the upper back, where the shoulders' attach point is; the hands hold it there wide.
+    static readonly Vector3 BarOnBack = new(0f, 0.5f, -0.12f);
+    static readonly (Vector3 Shoulder, Vector3 Elbow) GripOnBackL = LimbReach.Solve(BarOnBack + new Vector3(-0.42f + 0.235f, -0.47f, 0f), 0.29f, 0.28f, -1f);
+    static readonly (Vector3 Shoulder, Vector3 Elbow) GripOnBackR = LimbReach.Solve(BarOnBack + new Vector3(0.42f - 0.235f, -0.47f, 0f), 0.29f, 0.28f, -1f);
 
     static BodyPose SquatPose(float phase)
     {
         var pose = Standing();
         float down = Swing(phase);
-        pose.HipsOffset = new Vector3(0f, -0.38f * down, -0.08f * down);
-        pose.Spine = Pitch(25f * down);
-        pose.HipL = Pitch(-95f * down);
-        pose.HipR = Pitch(-95f * down);
-        pose.KneeL = Pitch(110f * down);
-        pose.KneeR = Pitch(110f * down);
-        // Hands up at the bar on the shoulders.
-        pose.ShoulderL = ArmOut(-20f, -75f);
-        pose.ShoulderR = ArmOut(-20f, 75f);
-        pose.ElbowL = Pitch(-110f);
-        pose.ElbowR = Pitch(-110f);
+        pose.HipsOffset = new Vector3(0f, -0.38f * down, -0.16f * down);
+        pose.Spine = Pitch(30f * down);
+        // Feet stay planted while the hips go down and back.
+        pose.FootL = new Vector3(-0.13f, 0f, 0.02f);
+        pose.FootR = new Vector3(0.13f, 0f, 0.02f);
+        (pose.ShoulderL, pose.ElbowL) = GripOnBackL;
+        (pose.ShoulderR, pose.ElbowR) = GripOnBackR;
         return pose;
     }
 
     static BodyPose RowPose(float phase)
     {
-        var pose = Seated();
-        pose.HipsOffset = new Vector3(0f, -0.55f, 0f);
+        // Sat with the feet on the plate: lean in to take the handle at full reach, sit up and pull it to the belly.
+        var pose = Standing();
         float pull = Swing(phase);
-        pose.Spine = Pitch(25f - 30f * pull);
-        pose.HipL = Pitch(-80f + 55f * pull);
-        pose.HipR = Pitch(-80f + 55f * pull);
-        pose.KneeL = Pitch(110f - 95f * pull);
-        pose.KneeR = Pitch(110f - 95f * pull);
-        pose.ShoulderL = ArmOut(-80f + 45f * pull, 0f);
-        pose.ShoulderR = ArmOut(-80f + 45f * pull, 0f);
-        pose.ElbowL = Pitch(-90f * pull);
-        pose.ElbowR = Pitch(-90f * pull);
+        pose.HipsAt = MachineReach.RowHips;
+        pose.Spine = Pitch(28f - 36f * pull);
+        pose.FootL = MachineReach.RowFoot with { X = -MachineReach.RowFoot.X };
+        pose.FootR = MachineReach.RowFoot;
+        var handle = Vector3.Lerp(MachineReach.RowHandleOut, MachineReach.RowHandleIn, pull);
+        pose.HandL = Side(handle, MachineReach.RowGrip, -1f);
+        pose.HandR = Side(handle, MachineReach.RowGrip, 1f);
         return pose;
     }
 
@@ -197,6 +187,9 @@ public static class BodyMotions
         pose.ShoulderR = ArmOut(-10f, 8f);
         pose.ElbowL = Pitch(-15f - 115f * lift);
         pose.ElbowR = Pitch(-15f - 115f * lift);
+        // A wide stance: the cable station's rail runs between the feet.
+        pose.FootL = new Vector3(-0.16f, 0f, 0f);
+        pose.FootR = new Vector3(0.16f, 0f, 0f);
         return pose;
     }
 }

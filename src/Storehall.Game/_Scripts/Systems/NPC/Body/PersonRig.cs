@@ -12,6 +12,8 @@ public class PersonRig : Behaviour, IPosedForDrawing
 {
     public Animator? animator;
     public Transform? Hips, Spine, ShoulderL, ShoulderR, ElbowL, ElbowR, HipL, HipR, KneeL, KneeR, HandL, HandR;
+    /// <summary>The soles' points under the knees, where a pose's feet reach.</summary>
+    public Transform? FootL, FootR;
     /// <summary>Accessory point that stays between the hands (a bar or a handle held with both).</summary>
     public Transform? BothHands;
     Vector3 hipsRest;
@@ -27,11 +29,39 @@ public class PersonRig : Behaviour, IPosedForDrawing
     {
         var layer = animator?.Layers.FirstOrDefault();
         if (layer?.Current is not { } clip) return BodyMotions.Sample(BodyMotions.Idle, 0f);
-        var pose = BodyMotions.Sample(clip.Name, Phase(clip, layer.Time));
+        var pose = Resolve(BodyMotions.Sample(clip.Name, Phase(clip, layer.Time)));
         if (layer.Previous is { } previous)
-            pose = BodyPose.Lerp(BodyMotions.Sample(previous.Name, Phase(previous, layer.PreviousTime)), pose, layer.Weight);
+            pose = BodyPose.Lerp(Resolve(BodyMotions.Sample(previous.Name, Phase(previous, layer.PreviousTime))), pose, layer.Weight);
         return pose;
     }
+
+    /// <summary>Turns a pose's seat and reach targets into joint angles for this body's size.</summary>
+    BodyPose Resolve(BodyPose pose)
+    {
+        if (Hips == null || Spine == null) return pose;
+        // Targets are in metres; the joints live in the model's scaled frame.
+        float scale = MathF.Max(Transform.LocalScale.Y, 1e-4f);
+        if (pose.HipsAt is { } seat) pose.HipsOffset = seat / scale - hipsRest;
+        var hips = hipsRest + pose.HipsOffset;
+        var intoHips = Quaternion.Inverse(Rotations.Euler(pose.Hips));
+        var intoSpine = Quaternion.Inverse(Rotations.Euler(pose.Spine));
+        Vector3 InHips(Vector3 target) => Vector3.Transform(target / scale - hips, intoHips);
+        Vector3 InSpine(Vector3 target) => Vector3.Transform(InHips(target) - Spine.LocalPosition, intoSpine);
+
+        if (pose.FootL is { } footL && Limb(HipL, KneeL, FootL) is { } legL)
+            (pose.HipL, pose.KneeL) = LimbReach.Solve(InHips(footL) - legL.Root, legL.Upper, legL.Lower, 1f);
+        if (pose.FootR is { } footR && Limb(HipR, KneeR, FootR) is { } legR)
+            (pose.HipR, pose.KneeR) = LimbReach.Solve(InHips(footR) - legR.Root, legR.Upper, legR.Lower, 1f);
+        if (pose.HandL is { } handL && Limb(ShoulderL, ElbowL, HandL) is { } armL)
+            (pose.ShoulderL, pose.ElbowL) = LimbReach.Solve(InSpine(handL) - armL.Root, armL.Upper, armL.Lower, -1f);
+        if (pose.HandR is { } handR && Limb(ShoulderR, ElbowR, HandR) is { } armR)
+            (pose.ShoulderR, pose.ElbowR) = LimbReach.Solve(InSpine(handR) - armR.Root, armR.Upper, armR.Lower, -1f);
+        pose.HipsAt = pose.HandL = pose.HandR = pose.FootL = pose.FootR = null;
+        return pose;
+    }
+
+    static (Vector3 Root, float Upper, float Lower)? Limb(Transform? root, Transform? middle, Transform? end) =>
+        root != null && middle != null && end != null ? (root.LocalPosition, middle.LocalPosition.Length(), end.LocalPosition.Length()) : null;
 
     static float Phase(AnimationClip clip, float time)
     {

@@ -25,7 +25,10 @@ public sealed class AdOverlayView
     {
         var overlay = AdOverlay.Current;
         if (overlay == null) return false;
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return true;
+        // Closed as its button would be once the countdown ends; Back also skips a rewarded one before that.
+        if ((SdkDialogKeys.Confirm || SdkDialogKeys.Back) && overlay.CanClose) overlay.Close();
+        else if (SdkDialogKeys.Back && overlay.CanSkip) overlay.Skip();
+        if (AdOverlay.Current == null || !Raylib.IsMouseButtonPressed(MouseButton.Left)) return true;
         var mouse = Raylib.GetMousePosition();
         if (overlay.CanClose && Raylib.CheckCollisionPointRec(mouse, CloseButton())) overlay.Close();
         else if (overlay.CanSkip && Raylib.CheckCollisionPointRec(mouse, SkipButton())) overlay.Skip();

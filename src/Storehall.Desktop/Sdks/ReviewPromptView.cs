@@ -28,7 +28,12 @@ public sealed class ReviewPromptView
     {
         var prompt = ReviewPrompt.Current;
         if (prompt == null) return false;
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return true;
+        // Left and right light the stars, Confirm sends them, Back is "not now".
+        if (SdkDialogKeys.Right) prompt.Choose(prompt.Stars + 1);
+        if (SdkDialogKeys.Left && prompt.Stars > 1) prompt.Choose(prompt.Stars - 1);
+        if (SdkDialogKeys.Confirm && prompt.CanSubmit) prompt.Submit();
+        else if (SdkDialogKeys.Back) prompt.NotNow();
+        if (ReviewPrompt.Current == null || !Raylib.IsMouseButtonPressed(MouseButton.Left)) return true;
         var mouse = Raylib.GetMousePosition();
         var star = StarUnder(mouse);
         if (star > 0) prompt.Choose(star);

@@ -20,7 +20,8 @@ public sealed class CheckoutTemplate : Template
 
     public const float Length = 2.4f, Depth = 0.7f, Height = 0.9f;
     public const int QueueSpots = 4, BeltSpots = 4;
-    public const float QueueSpacing = 0.85f;
+    /// <summary>Two customers' bodies and a half step between them: closer, a queue read as a crowd pressed together.</summary>
+    public const float QueueSpacing = 1.05f;
 
     static readonly Color Body = new(0.26f, 0.34f, 0.46f), Top = new(0.86f, 0.84f, 0.8f), Kick = new(0.14f, 0.16f, 0.2f);
     static readonly Color Rubber = new(0.1f, 0.1f, 0.11f), Metal = new(0.7f, 0.72f, 0.75f), Screen = new(0.05f, 0.08f, 0.1f);

@@ -53,6 +53,7 @@ public class HudLayout : Behaviour
     UIRect tutorialView = null!;
     int tutorialOrder;
     Vector2 cardPosition, cardSize, hintPosition;
+    float changeDesignWidth;
 
     protected override void Awake()
     {
@@ -61,6 +62,7 @@ public class HudLayout : Behaviour
         cardPosition = ShopCard.AnchoredPosition;
         cardSize = ShopCard.SizeDelta;
         hintPosition = HintLine.AnchoredPosition;
+        changeDesignWidth = ChangePanel.DesignWidth;
         // Laid out as it opens, so a press in the same frame finds its buttons where they are drawn.
         ShopScreen.GetComponent<AnimatedView>()!.ShowStarted += OnShopShown;
     }
@@ -114,7 +116,18 @@ public class HudLayout : Behaviour
 
         ArrangeShop(barBottom + Gap + TutorialHeight + Gap);
         if (ShopScreen.IsVisible()) ArrangeNoticeOverShop();
+        ArrangeChangeCard();
         ArrangeHintLine();
+    }
+
+    /// <summary>
+    /// On a portrait window the register's tray shows in the upper middle and the floor below is free: the change
+    /// card fits the width there, instead of keeping its landscape share, which left its bills and coins tiny.
+    /// </summary>
+    void ArrangeChangeCard()
+    {
+        var canvas = UISystem.Current.ScreenSize / Canvas.ScaleFactor;
+        ChangePanel.DesignWidth = canvas.X < canvas.Y ? ChangePanel.SizeDelta.X + 2 * Margin : changeDesignWidth;
     }
 
     /// <summary>Over the shop a notice sits on the card, just above its cart bar: at the top it covered the tabs.</summary>

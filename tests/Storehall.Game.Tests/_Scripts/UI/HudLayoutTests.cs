@@ -181,6 +181,7 @@ public class HudLayoutTests
     [InlineData(1280, 1024)]
     [InlineData(800, 600)]
     [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
     public void WhileGivingChangeTheTrayItsLabelsTheDisplayAndTheChangeCardAreAllInView(int width, int height)
     {
         using var game = new StartedGame();
@@ -205,6 +206,22 @@ public class HudLayoutTests
         // The tutorial panel may reach over the display's dark rim, as on 16:9 windows, but not over the amount.
         var covered = tutorial.Rect.Intersect(display.Item2);
         Assert.True(covered.Width <= display.Item2.Width * 0.1f || covered.Height <= 0.5f, $"the tutorial panel {tutorial.Rect} covers the amount to pay {display.Item2} at {screen}");
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 1920)]
+    public void OnAPortraitWindowTheChangeCardsCoinsAreLargeEnoughToTap(int width, int height)
+    {
+        using var game = new StartedGame();
+        Window(width, height);
+        game.UI.ShowGiveChange();
+        game.Host.Run(1f);
+        UISystem.Current.UpdateLayout();
+        // The smallest button, a coin, as a share of the window's width: about a fingertip on a phone.
+        var coin = game.Driver.Find("UI/GiveChange/Panel/Coin1").Rect().ScreenRect;
+        Assert.True(coin.Width >= 0.085f * width, $"a coin button is {coin.Width:F0} px wide on a {width}x{height} window");
     }
 
     [Theory]

@@ -28,8 +28,7 @@ public partial class Environment
     /// </summary>
     CardboxRecord ToRecord(CardboxGeneral box)
     {
-        var p = box.Transform.Position;
-        var e = box.Transform.EulerAngles;
+        var (p, e) = box.SavedPose;
         if (!Mathf.IsFinite(p) || !Mathf.IsFinite(e)) (p, e) = (CardboxSpawner.GetSaveAreaPosition(), System.Numerics.Vector3.Zero);
         return new CardboxRecord(box.GetProductType(), box.GetProductData()?.productId ?? -1, box.GetProductsNumber(), p.X, p.Y, p.Z, e.X, e.Y, e.Z);
     }

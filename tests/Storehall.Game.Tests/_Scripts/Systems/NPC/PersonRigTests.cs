@@ -58,6 +58,36 @@ public class PersonRigTests
         Assert.Equal(held, rig.HipL!.LocalRotation);
     }
 
+    [Theory]
+    [InlineData(3.5f, 0)]
+    [InlineData(1.2f, 0)]
+    [InlineData(3.5f, 3)]
+    public void AWalkersPlantedFootNeitherSlidesNorLeavesTheFloor(float speed, int lookIndex)
+    {
+        using var world = new NpcWorld();
+        var person = GameObject.Instantiate(CustomerTemplate.All[lookIndex], Vector3.Zero, Quaternion.Identity);
+        // Moved by hand, as a walk along a path moves it.
+        person.GetComponent<NavMeshAgent>()!.Enabled = false;
+        person.GetComponent<StoreClient>()!.Enabled = false;
+        var rig = person.GetComponentInChildren<PersonRig>()!;
+        rig.animator!.Play(BodyMotions.Walk);
+        float slid = 0f, walked = 0f;
+        Transform? planted = null;
+        var plantedAt = Vector3.Zero;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            person.Transform.Position += new Vector3(0f, 0f, speed * NpcWorld.Frame);
+            world.Run(NpcWorld.Frame);
+            world.Context.Scene.PoseForDrawing();
+            var low = rig.FootL!.Position.Y < rig.FootR!.Position.Y ? rig.FootL : rig.FootR;
+            Assert.InRange(low.Position.Y, -0.02f, 0.07f);
+            if (low == planted) slid += Vector3.Distance(low.Position with { Y = 0f }, plantedAt with { Y = 0f });
+            if (frame > 10) walked += speed * NpcWorld.Frame;
+            (planted, plantedAt) = (low, low.Position);
+        }
+        Assert.True(slid < walked * 0.15f, $"the planted foot slid {slid:0.00} m over {walked:0.00} m");
+    }
+
     [Fact]
     public void ACrossFadeBlendsThePreviousClipIntoTheNext()
     {

@@ -1,6 +1,8 @@
+using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Systems.NPC;
 using _Scripts.Systems.Store.Checkout;
+using Storehall.Templates;
 
 namespace Storehall.Game.Tests._Scripts.Systems.Store;
 
@@ -33,6 +35,18 @@ public class CheckoutSaleTests
         Assert.False(register.CheckCanCheckout(queued[2]));
         register.RemoveFromQueue(queued[1]);
         Assert.Single(queued[2].SentTo);
+    }
+
+    [Fact]
+    public void Queued_customers_stand_with_a_half_step_between_them()
+    {
+        using var w = new RegisterWorld();
+        var spots = w.Register.queuePositions;
+        for (int i = 1; i < spots.Length; i++)
+        {
+            float gap = Vector3.Distance(spots[i - 1].Position, spots[i].Position) - 2 * CustomerTemplate.Radius;
+            Assert.True(gap >= 0.4f, $"only {gap:F2} m between the customers on queue spots {i - 1} and {i}");
+        }
     }
 
     [Fact]

@@ -2,10 +2,12 @@ using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Managers;
 using _Scripts.Storage;
+using _Scripts.Systems.Interaction;
 using _Scripts.Systems.Store.Cardboxes;
 using _Scripts.Systems.Store.Furniture;
 using _Scripts.Systems.Store.GymMachines;
 using Storehall.Engine;
+using Storehall.Game.Tests._Scripts.UI;
 using Storehall.Game.Tests._Scripts.Utility;
 using Environment = _Scripts.Systems.Store.Environment;
 using FurniturePiece = _Scripts.Systems.Store.Furniture.Furniture;
@@ -87,6 +89,32 @@ public class FurnitureRestoreTests
         var next = Stand(0, new Vector3(0f, 0f, 4f), 0f);
         next.SaveData(true);
         Assert.Equal(lost + 1, next.FurnitureId);
+    }
+
+    [Fact]
+    public void QuittingWhileAMachineOutOfItsBoxIsBeingPlacedBringsTheBoxBackFullOnTheHallFloor()
+    {
+        using var game = new StartedGame();
+        game.Host.Main.Player.Transform.SetPositionAndRotation(new Vector3(0f, 0f, -2f), Quaternion.Identity);
+        // Looking down at the floor, as one does at the delivery area: the box is held low.
+        game.Host.Main.Player.CameraTransform!.LocalEulerAngles = new Vector3(45f, 0f, 0f);
+        var machineData = GymMachineManager.Instance!.GymMachinesMap[1];
+        var box = Env.SpawnCardbox(machineData.CardboxTemplate!, machineData, 1);
+        box.Interaction(InteractionSystem.Instance!);
+        game.Host.Run(0.4f);
+        var opened = box.Transform.Position;
+        InteractionSystem.Instance!.PerformAction(ActionType.OPEN);
+        game.Host.Run(1f);
+        Assert.Same(machineData, FurnitureManager.Instance!.SpawnedFurniture?.FurnitureData);
+
+        game.Host.SetFocus(false);
+        Restart(game.Folder).Run(1f);
+        var back = Env.GetAllCardboxes().Single(b => b.GetProductType() == ProductType.GymMachine);
+        Assert.Equal(1, back.GetProductsNumber());
+        Assert.InRange(back.Transform.Position.Y, -0.1f, 0.5f);
+        Assert.Equal(opened.X, back.Transform.Position.X, 0.5f);
+        Assert.Equal(opened.Z, back.Transform.Position.Z, 0.5f);
+        Assert.Equal(2, Env.Storehall.GetGymMachines().Count);
     }
 
     [Fact]

@@ -55,21 +55,43 @@ public static class BodyMotions
         return pose;
     }
 
+    // Hip to sole of a standing leg, and how far a walking leg swings either way.
+    const float LegLength = 0.89f, WalkSwing = 30f;
+
+    /// <summary>
+    /// How far one walking cycle (two steps) carries a body of the rig's size: each foot stays planted while
+    /// its leg swings from front to back, so a person moving this far per cycle doesn't slide.
+    /// </summary>
+    public static readonly float WalkCycleLength = 4f * LegLength * MathF.Sin(WalkSwing * MathF.PI / 180f);
+
     static BodyPose WalkPose(float phase)
     {
         float s = Wave(phase);
+        // The planted foot moves back under the hips at an even pace, as the body goes forward over it.
+        float reach = LegLength * MathF.Sin(WalkSwing * MathF.PI / 180f);
+        float stride = MathF.Asin(reach / LegLength * Triangle(phase)) * 180f / MathF.PI;
         var pose = Standing();
-        pose.HipL = Pitch(-28f * s);
-        pose.HipR = Pitch(28f * s);
-        pose.KneeL = Pitch(MathF.Max(0f, 35f * Wave(phase + 0.25f)));
-        pose.KneeR = Pitch(MathF.Max(0f, -35f * Wave(phase + 0.25f)));
-        pose.ShoulderL.X = 22f * s;
-        pose.ShoulderR.X = -22f * s;
+        pose.HipL = Pitch(-stride);
+        pose.HipR = Pitch(stride);
+        pose.ShoulderL.X = 24f * s;
+        pose.ShoulderR.X = -24f * s;
         pose.ElbowL = Pitch(-18f);
         pose.ElbowR = Pitch(-18f);
-        pose.HipsOffset = new Vector3(0f, 0.025f * MathF.Abs(Wave(phase)), 0f);
+        // Lowest with the legs apart, so the planted foot stays near the floor.
+        pose.HipsOffset = new Vector3(0f, -0.8f * LegLength * (1f - MathF.Cos(stride * MathF.PI / 180f)), 0f);
+        // The other foot is lifted clear and set down a stride ahead (a left leg swings from phase 0.75 to 1.25).
+        pose.TargetsInBodyUnits = true;
+        float left = (phase + 0.25f) % 1f * 2f, right = (phase + 0.75f) % 1f * 2f;
+        if (left < 1f) pose.FootL = SwingFoot(left, -1f, reach);
+        if (right < 1f) pose.FootR = SwingFoot(right, 1f, reach);
         return pose;
     }
+
+    static Vector3 SwingFoot(float swing, float side, float reach) =>
+        new(side * 0.095f, 0.1f * MathF.Sin(MathF.PI * swing), -reach * MathF.Cos(MathF.PI * swing));
+
+    /// <summary>Like <see cref="Wave"/> but with straight sides: −1 to 1 and back at an even pace.</summary>
+    static float Triangle(float phase) => MathF.Asin(Wave(phase)) * 2f / MathF.PI;
 
     static BodyPose RunPose(float phase)
     {

@@ -15,6 +15,8 @@ public struct BodyPose
     public Vector3 ShoulderL, ShoulderR, ElbowL, ElbowR;
     public Vector3 HipL, HipR, KneeL, KneeR;
     public Vector3? HipsAt, HandL, HandR, FootL, FootR;
+    /// <summary>The targets are in the rig's own units and grow with the body (a stride), not in metres (a seat).</summary>
+    public bool TargetsInBodyUnits;
 
     /// <summary>Blends the joint angles; the rig resolves reach targets before blending.</summary>
     public static BodyPose Lerp(in BodyPose a, in BodyPose b, float t) => new()

@@ -17,6 +17,9 @@ public class PersonRig : Behaviour, IPosedForDrawing
     /// <summary>Accessory point that stays between the hands (a bar or a handle held with both).</summary>
     public Transform? BothHands;
     Vector3 hipsRest;
+    // The walk's phase follows the ground covered, or the clip's time while walking on the spot.
+    float walkPhase, lastWalkTime;
+    Vector3? lastPosition;
 
     // The template wires the joints after the rig is added, so the rest pose is read at start.
     protected override void Start()
@@ -35,12 +38,33 @@ public class PersonRig : Behaviour, IPosedForDrawing
         return pose;
     }
 
+    float Phase(AnimationClip clip, float time) => clip.Name == BodyMotions.Walk ? walkPhase : ClipPhase(clip, time);
+
+    /// <summary>Steps the walk by the distance moved since the last drawn frame, or by the clip's time when standing.</summary>
+    void StepWalk()
+    {
+        var layer = animator?.Layers.FirstOrDefault();
+        var position = Transform.Position;
+        var moved = lastPosition is { } last ? new Vector2(position.X - last.X, position.Z - last.Z).Length() : 0f;
+        lastPosition = position;
+        if (layer?.Current is not { Name: BodyMotions.Walk } walk)
+        {
+            lastWalkTime = 0f;
+            return;
+        }
+        float clipTime = layer.Time - lastWalkTime;
+        lastWalkTime = layer.Time;
+        float cycle = BodyMotions.WalkCycleLength * Transform.LossyScale.Y;
+        walkPhase += moved > 1e-4f ? moved / cycle : MathF.Max(clipTime, 0f) / MathF.Max(walk.Length, 1e-4f);
+        walkPhase -= MathF.Floor(walkPhase);
+    }
+
     /// <summary>Turns a pose's seat and reach targets into joint angles for this body's size.</summary>
     BodyPose Resolve(BodyPose pose)
     {
         if (Hips == null || Spine == null) return pose;
         // Targets are in metres; the joints live in the model's scaled frame.
-        float scale = MathF.Max(Transform.LocalScale.Y, 1e-4f);
+        float scale = pose.TargetsInBodyUnits ? 1f : MathF.Max(Transform.LocalScale.Y, 1e-4f);
         if (pose.HipsAt is { } seat) pose.HipsOffset = seat / scale - hipsRest;
         var hips = hipsRest + pose.HipsOffset;
         var intoHips = Quaternion.Inverse(Rotations.Euler(pose.Hips));
@@ -63,13 +87,17 @@ public class PersonRig : Behaviour, IPosedForDrawing
     static (Vector3 Root, float Upper, float Lower)? Limb(Transform? root, Transform? middle, Transform? end) =>
         root != null && middle != null && end != null ? (root.LocalPosition, middle.LocalPosition.Length(), end.LocalPosition.Length()) : null;
 
-    static float Phase(AnimationClip clip, float time)
+    static float ClipPhase(AnimationClip clip, float time)
     {
         float t = time / MathF.Max(clip.Length, 1e-4f);
         return clip.Loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
     }
 
-    public void PoseForDrawing() => Apply(CurrentPose());
+    public void PoseForDrawing()
+    {
+        StepWalk();
+        Apply(CurrentPose());
+    }
 
     void Apply(in BodyPose pose)
     {

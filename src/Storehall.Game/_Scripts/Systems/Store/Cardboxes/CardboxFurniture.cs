@@ -14,6 +14,8 @@ public class CardboxFurniture : CardboxGeneral
 
     FurnitureData? currentFurnitureData;
     bool hasFurniture = true;
+    /// <summary>Where the box was opened, while its piece is out being placed and the box sinks out of sight.</summary>
+    (Vector3 Position, Vector3 Euler)? handedOverAt;
 
     public override string? GetInfo(InteractionSystem sourceContext) =>
         hasFurniture && closed ? "Open the box to place a new piece of furniture" : "Throw the box in the trash";
@@ -32,6 +34,12 @@ public class CardboxFurniture : CardboxGeneral
     public override int GetProductsNumber() => hasFurniture ? 1 : 0;
 
     public override bool HasProducts() => hasFurniture;
+
+    /// <summary>
+    /// A quit before the piece is set down keeps the box, closed and full, where it was opened: its sunken pose
+    /// lies under the floor, and a box restored there fell out of the world with the piece.
+    /// </summary>
+    public override (Vector3 Position, Vector3 Euler) SavedPose => handedOverAt ?? base.SavedPose;
 
     /// <summary>The piece has been placed: the box is only cardboard now.</summary>
     public void MarkUnpacked() => hasFurniture = false;
@@ -55,6 +63,7 @@ public class CardboxFurniture : CardboxGeneral
         }
         grabbed = false;
         var pos = Transform.Position;
+        handedOverAt = (pos, Transform.EulerAngles);
         Transform.KillTweens();
         Transform.SetParent(Environment.Instance!.CardboxSpawner.Transform, true);
         Transform.TweenMove(pos - Vector3.UnitY, 0.5f);

@@ -64,6 +64,9 @@ public abstract class CardboxGeneral : GrabbedObject, IOpenable, ITrashable
 
     public virtual bool HasProducts() => false;
 
+    /// <summary>Where the save keeps the box: where it is, unless a subclass has moved it out of play.</summary>
+    public virtual (Vector3 Position, Vector3 Euler) SavedPose => (Transform.Position, Transform.EulerAngles);
+
     public override List<ActionData> GetAvailableActions(InteractionSystem sourceContext)
     {
         var actions = base.GetAvailableActions(sourceContext);

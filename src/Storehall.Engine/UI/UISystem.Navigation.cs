@@ -22,14 +22,16 @@ public sealed partial class UISystem
     internal void ProcessFocus()
     {
         RefreshFocus();
-        if (topScope == null)
-        {
-            heldDirection = Vector2.Zero;
-            return;
-        }
         var input = InputSystem.Of(EngineContext.Current);
         var keyboard = input.Keyboard;
         var pad = input.Gamepad;
+        if (topScope == null)
+        {
+            heldDirection = Vector2.Zero;
+            // Someone playing with the pad sees the focus as soon as a screen opens: they have no pointer to aim with.
+            if (PadInUse(pad)) FocusVisible = true;
+            return;
+        }
 
         var direction = Direction(keyboard, pad);
         if (direction != heldDirection)
@@ -55,6 +57,15 @@ public sealed partial class UISystem
         else if (!(enter && keyboard.IsPressed(Key.Enter)) && !keyboard.IsPressed(Key.Space) && !pad.IsPressed(GamepadControl.ButtonSouth))
             SubmitUp();
         if (keyboard.WasPressedThisFrame(Key.Escape) || pad.WasPressedThisFrame(GamepadControl.ButtonEast)) Cancel();
+    }
+
+    static readonly GamepadControl[] PadControls = Enum.GetValues<GamepadControl>();
+
+    static bool PadInUse(Gamepad pad)
+    {
+        foreach (var control in PadControls)
+            if (pad.Read(control).Length() >= StickThreshold) return true;
+        return false;
     }
 
     Vector2 Direction(Keyboard keyboard, Gamepad pad)

@@ -82,6 +82,24 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void AfterThePadWasUsedInPlayTheNextScreenOpensWithItsFocusShown()
+    {
+        var f = new Fixture();
+        f.Screen.SetActive(false);
+        f.S.Driver.PressKey(Key.Enter);
+        f.Screen.SetActive(true);
+        f.S.Driver.Frame();
+        Assert.False(UISystem.Current.FocusVisible);
+
+        f.Screen.SetActive(false);
+        f.S.Driver.PressPad(GamepadControl.ButtonSouth);
+        f.Screen.SetActive(true);
+        f.S.Driver.Frame();
+        Assert.True(UISystem.Current.FocusVisible);
+        Assert.Equal(SelectionState.Highlighted, f.Buttons["A"].State);
+    }
+
+    [Fact]
     public void TheStickMovesTheFocusAlongItsStrongerAxisAndRepeatsWhileHeld()
     {
         var f = new Fixture();

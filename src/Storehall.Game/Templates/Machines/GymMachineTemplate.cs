@@ -38,6 +38,8 @@ public sealed class GymMachineTemplate : Template
         public Vector3[] Stains = [];
         public Vector3 Sparks;
         public GymMachineAdditionalAccessory[] Accessories = [];
+        /// <summary>Parts that move with the accessories, drawn apart from the machine's chunk.</summary>
+        public Transform[] Moving = [];
         public Dictionary<string, (Vector3 position, Vector3 euler)> PerTraining = new();
     }
 
@@ -90,7 +92,7 @@ public sealed class GymMachineTemplate : Template
             RotateActions = [GameCatalogue.Instance.GetAction(ActionType.ROTATE_LEFT), GameCatalogue.Instance.GetAction(ActionType.ROTATE_RIGHT)],
         });
         // The accessories go with the trainee while in use.
-        DrawAsOneChunk(root, layout.Accessories.Select(a => a.accessory).ToArray());
+        DrawAsOneChunk(root, [.. layout.Accessories.Select(a => a.accessory), .. layout.Moving]);
         return root;
     }
 
@@ -241,7 +243,8 @@ public sealed class GymMachineTemplate : Template
             Size = new Vector3(1.35f, 2.2f, full ? 1.3f : 1f),
             // Under the bar on its hooks.
             TrainingPoint = new Vector3(0f, 0.03f, full ? 0.4f : 0.3f),
-            Stains = [new(0.2f, 0.035f, 0.1f), new(-0.3f, 0.035f, -0.1f)],
+            // On the floor plate, clear of the power rack's bench.
+            Stains = full ? [new(0.35f, 0.035f, 0.35f), new(-0.38f, 0.035f, -0.3f)] : [new(0.2f, 0.035f, 0.1f), new(-0.3f, 0.035f, 0.35f)],
             Sparks = new Vector3(-0.6f, 1.4f, 0.38f),
             // The hands carry the bar: across the back for a squat, over the chest for a press.
             Accessories = [body.AddComponent(new GymMachineAdditionalAccessory { accessory = barbell.Transform, requiredJointId = HandsJoint })],
@@ -264,15 +267,17 @@ public sealed class GymMachineTemplate : Template
         Box(body, "Rail", new Vector3(0f, 0.1f, -0.2f), new Vector3(0.14f, 0.08f, 1.4f), Frame);
         Box(body, "Seat", seat - new Vector3(0f, 0.035f, 0f), new Vector3(0.3f, 0.07f, 0.36f), Pad);
         Box(body, "Seat Post", new Vector3(0f, (0.14f + seat.Y - 0.07f) / 2f, seat.Z), new Vector3(0.06f, seat.Y - 0.07f - 0.14f, 0.06f), Frame);
-        Box(body, "Foot Plate", plate + new Vector3(0f, 0f, 0.04f), new Vector3(0.4f, 0.3f, 0.04f), Steel).Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+        // One plate a foot, with the cable running out between them.
+        foreach (var x in new[] { -MachineReach.RowFoot.X - 0.02f, MachineReach.RowFoot.X + 0.02f })
+            Box(body, "Foot Plate", plate + new Vector3(x, 0f, 0.04f), new Vector3(0.16f, 0.3f, 0.04f), Steel).Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
         Box(body, "Foot Plate Stand", new Vector3(0f, (0.14f + plate.Y) / 2f, plate.Z + 0.08f), new Vector3(0.06f, plate.Y - 0.14f, 0.06f), Frame);
         Disc(body, "Low Pulley", new Vector3(0f, 0.35f, 0.42f), 0.06f, 0.03f, Steel);
         // The cable leaves the pulley for the handle resting in front of the seat.
         var rest = new Vector3(0f, 0.42f, seat.Z + 0.2f);
-        var pulley = new Vector3(0f, 0.35f, 0.42f);
-        var cable = Cylinder(body, "Cable", pulley, 0.006f, Vector3.Distance(pulley, rest), Rubber);
-        cable.Transform.LocalRotation = Rotations.Euler(-90f + MathF.Atan2(rest.Y - pulley.Y, pulley.Z - rest.Z) * 180f / MathF.PI, 0f, 0f);
         var handle = CableHandle(body, rest);
+        // Stretched to the handle every drawn frame, so it follows the trainee's hands.
+        var cable = Cylinder(body, "Cable", new Vector3(0f, 0.35f, 0.42f), 0.006f, 1f, Rubber);
+        cable.GameObject.AddComponent(new CableLine { Handle = handle.Transform });
         return new Layout
         {
             Size = new Vector3(0.75f, 2.1f, 1.5f),
@@ -282,6 +287,7 @@ public sealed class GymMachineTemplate : Template
             Stains = [new(0.05f, seat.Y + 0.005f, seat.Z), new(-0.04f, 0.145f, -0.7f)],
             Sparks = new Vector3(0f, 2.05f, 0.5f),
             Accessories = [body.AddComponent(new GymMachineAdditionalAccessory { accessory = handle.Transform, requiredJointId = HandsJoint })],
+            Moving = [cable.Transform],
         };
     }
 

@@ -23,7 +23,8 @@ public class FurnitureChunkTests
             var accessories = piece.GetComponentsInChildren<GymMachineAdditionalAccessory>(includeInactive: true).Select(a => a.accessory).ToList();
             foreach (var r in piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
-                var moves = accessories.Any(a => r.Transform.IsChildOf(a));
+                // Accessories go with the trainee; a cable stretches to its handle.
+                var moves = accessories.Any(a => r.Transform.IsChildOf(a)) || r.GameObject.GetComponent<CableLine>() != null;
                 Assert.True(moves != r.IsStatic, $"{template.Name}: {r.Name} is {(r.IsStatic ? "" : "not ")}static");
                 if (!r.Material.Transparent) Assert.Equal(!moves, StaticChunks.Merges(r));
             }

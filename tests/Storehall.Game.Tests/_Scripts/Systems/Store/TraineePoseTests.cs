@@ -63,6 +63,14 @@ public class TraineePoseTests
                     if (hands == "Handlebar") Assert.True(ToBar(Part(machine, "Handlebar"), hand.Position) < Grip, $"{at}: hand on the bar");
                     if (hands == "Held") Assert.True(ToAxis(held!, hand.Position) < Grip, $"{at}: hand on what it holds");
                 }
+                if (Parts(machine, "Cable").FirstOrDefault() is { } cable)
+                {
+                    // The cable may be posed before the hands that carry its handle: it catches up on the next drawn frame.
+                    m.World.Run(0.02f);
+                    m.World.Host.Scene.PoseForDrawing();
+                    var end = cable.Transform.TransformPoint(Vector3.UnitY);
+                    Assert.True(Vector3.Distance(end, held!.Position) < 0.03f, $"{at}: the cable reaches the handle");
+                }
                 foreach (var sole in new[] { rig.FootL!, rig.FootR! })
                 {
                     var p = Local(sole);
@@ -70,7 +78,10 @@ public class TraineePoseTests
                     {
                         case "Floor": Assert.InRange(p.Y, -0.015f, 0.04f); break;
                         case "Belt": Assert.True(p.Y > 0.17f, $"{at}: sole above the belt"); break;
-                        case "Foot Plate": Assert.True(Vector3.Distance(p, Local(Part(machine, "Foot Plate").Transform)) < 0.12f, $"{at}: sole on the plate"); break;
+                        case "Foot Plate":
+                            var plate = Parts(machine, "Foot Plate").Min(r => Vector3.Distance(p, Local(r.Transform)));
+                            Assert.True(plate < 0.08f, $"{at}: sole on a foot plate");
+                            break;
                         case "Pedals":
                             var crank = Local(Part(machine, "Crank Axle").Transform);
                             var off = new Vector2(p.Y - crank.Y, p.Z - crank.Z).Length();
@@ -82,13 +93,14 @@ public class TraineePoseTests
         }
     }
 
-    static MeshRenderer Part(Transform machine, string name) =>
-        machine.GameObject.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == name);
+    static IEnumerable<MeshRenderer> Parts(Transform machine, string name) =>
+        machine.GameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name == name);
+
+    static MeshRenderer Part(Transform machine, string name) => Parts(machine, name).First();
 
     /// <summary>The top of the named part under a point (a machine may have several of that name).</summary>
     static float Top(Transform machine, string name, Vector3 over) =>
-        machine.GameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name == name)
-            .Select(r => (Center: machine.InverseTransformPoint(r.Transform.Position), Half: r.Transform.LossyScale / 2f))
+        Parts(machine, name).Select(r => (Center: machine.InverseTransformPoint(r.Transform.Position), Half: r.Transform.LossyScale / 2f))
             .Where(p => MathF.Abs(over.Z - p.Center.Z) <= p.Half.Z + 0.1f)
             .Max(p => p.Center.Y + p.Half.Y);
 

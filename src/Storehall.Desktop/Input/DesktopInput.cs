@@ -35,6 +35,8 @@ public sealed class DesktopInput
         (GamepadControl.Select, GamepadButton.MiddleLeft),
     ];
     const float TriggerPressed = 0.5f;
+    /// <summary>Window heights per second the pad's pointer crosses at full stick.</summary>
+    const float PadPointerSpeed = 0.8f;
 
     readonly InputSystem input;
     bool captured;
@@ -83,8 +85,14 @@ public sealed class DesktopInput
         else
         {
             var m = Raylib.GetMousePosition();
+            bool padPoints = pad && PointerCapture.PadMovesPointer;
+            if (padPoints && walkStick != Vector2.Zero)
+            {
+                m = Vector2.Clamp(m + walkStick * new Vector2(1f, -1f) * PadPointerSpeed * size.Y * Raylib.GetFrameTime(), Vector2.Zero, size);
+                Raylib.SetMousePosition((int)m.X, (int)m.Y);
+            }
             input.Mouse.SetPosition(ScreenSpace.Flip(m, size.Y));
-            input.Mouse.SetButton(0, leftDown);
+            input.Mouse.SetButton(0, leftDown || (padPoints && south && !swallowSouth));
             if (lookFinger is { } rest)
             {
                 ui.SetPointer(LookPointer, rest, false);

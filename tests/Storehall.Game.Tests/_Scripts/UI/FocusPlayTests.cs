@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Scripts.Data;
 using _Scripts.Data.Catalogue;
+using _Scripts.Systems.PlayerInputSystem;
 using _Scripts.Systems.Store.Checkout;
 using _Scripts.UI.StoreEntries;
 using Storehall.Engine;
@@ -94,9 +95,13 @@ public class FocusPlayTests
         w.TakeRegister();
         var cash = w.ReachPayment(client, CheckoutType.Cash);
         w.NextCustomerHandsOver(12.3f, 20f);
+        // At the register things are pressed where they lie: the pad moves a pointer to them.
+        Assert.True(PointerCapture.PadMovesPointer);
         cash.OnInteraction(w.World.Interaction);
         var driver = new UIDriver(w.World.Host.Tick, 0.02f);
         Assert.True(w.World.UI.GiveChangeScreen.IsVisible());
+        driver.Advance(0.1f);
+        Assert.False(PointerCapture.PadMovesPointer);   // the change card has the pad now
 
         foreach (var money in new[] { "Bill5", "Bill1", "Bill1", "Coin50", "Coin20", "Confirm" })
         {

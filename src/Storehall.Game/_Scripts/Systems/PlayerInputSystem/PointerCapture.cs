@@ -35,6 +35,15 @@ public sealed class PointerCapture : StaticInstance<PointerCapture>
         GameManager.Instance?.MainUIManager is { HudInFront: true } &&
         InteractionSystem.Instance is { aimShowing: true, inputLocked: false };
 
+    /// <summary>
+    /// The aim is hidden (at the register, where things are pressed where they lie) and no screen is up: a pad player
+    /// moves the pointer with the walk stick and presses with the south button, as a mouse would.
+    /// </summary>
+    public static bool PadMovesPointer =>
+        !ConsentDialogsOpen && !AdOverlay.IsOpen && !ReviewPrompt.IsOpen && UISystem.Current.TopScope == null &&
+        GameManager.Instance?.MainUIManager is { HudInFront: true } &&
+        InteractionSystem.Instance is { aimShowing: false, inputLocked: false };
+
     static bool ConsentDialogsOpen =>
         ConsentSdk.Instance.VisibleLayer != ConsentLayer.None
         || QEZ_Usercentrics_Manager.Instance?.ageDeclarationPopup?.GameObject.ActiveInHierarchy == true;

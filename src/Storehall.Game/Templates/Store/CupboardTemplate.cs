@@ -46,7 +46,8 @@ public sealed class CupboardTemplate : Template
     (Color Frame, Color Board, Color Back, Color? Glow) Colors => kind switch
     {
         Kind.Fridge => (new Color(0.92f, 0.93f, 0.95f), new Color(0.8f, 0.84f, 0.88f), new Color(0.82f, 0.9f, 0.97f), new Color(0.35f, 0.4f, 0.45f)),
-        Kind.Freezer => (new Color(0.72f, 0.82f, 0.93f), new Color(0.85f, 0.92f, 0.98f), new Color(0.78f, 0.9f, 1f), new Color(0.3f, 0.42f, 0.55f)),
+        // Deep blue with an icy inside: in the shop's small picture a pale blue freezer passed for the white fridge.
+        Kind.Freezer => (new Color(0.16f, 0.33f, 0.62f), new Color(0.86f, 0.93f, 1f), new Color(0.55f, 0.78f, 0.98f), new Color(0.25f, 0.45f, 0.7f)),
         _ => (new Color(0.42f, 0.45f, 0.5f), new Color(0.88f, 0.88f, 0.86f), new Color(0.6f, 0.66f, 0.72f), null),
     };
 
@@ -120,20 +121,25 @@ public sealed class CupboardTemplate : Template
 
     void AddDoors(GameObject root, float width)
     {
-        var glass = kind == Kind.Freezer ? new Color(0.75f, 0.88f, 1f, 0.3f) : new Color(0.8f, 0.92f, 1f, 0.22f);
-        var trim = kind == Kind.Freezer ? new Color(0.55f, 0.65f, 0.78f) : new Color(0.7f, 0.72f, 0.75f);
+        bool freezer = kind == Kind.Freezer;
+        var glass = freezer ? new Color(0.86f, 0.94f, 1f, 0.42f) : new Color(0.8f, 0.92f, 1f, 0.22f);
+        var trim = freezer ? Colors.Frame : new Color(0.7f, 0.72f, 0.75f);
+        float trimWidth = freezer ? 0.05f : 0.03f;
         var doorWidth = (width - 2f * Side) / 2f;
         var z = -Depth / 2f - 0.01f;
         for (int i = 0; i < 2; i++)
         {
             var x = -width / 2f + Side + doorWidth * (i + 0.5f);
             Box(root, $"Door Glass {i}", new Vector3(x, height / 2f + 0.02f, z), new Vector3(doorWidth - 0.04f, height - 0.2f, 0.01f), glass);
-            Box(root, $"Door Frame Left {i}", new Vector3(x - doorWidth / 2f + 0.015f, height / 2f + 0.02f, z), new Vector3(0.03f, height - 0.2f, 0.02f), trim);
-            Box(root, $"Door Frame Right {i}", new Vector3(x + doorWidth / 2f - 0.015f, height / 2f + 0.02f, z), new Vector3(0.03f, height - 0.2f, 0.02f), trim);
+            Box(root, $"Door Frame Left {i}", new Vector3(x - doorWidth / 2f + trimWidth / 2f, height / 2f + 0.02f, z), new Vector3(trimWidth, height - 0.2f, 0.02f), trim);
+            Box(root, $"Door Frame Right {i}", new Vector3(x + doorWidth / 2f - trimWidth / 2f, height / 2f + 0.02f, z), new Vector3(trimWidth, height - 0.2f, 0.02f), trim);
+            // Frost gathers at the foot of a freezer's door.
+            if (freezer)
+                Box(root, $"Frost {i}", new Vector3(x, 0.2f, z - 0.003f), new Vector3(doorWidth - 2f * trimWidth, 0.18f, 0.005f), new Color(0.95f, 0.98f, 1f, 0.7f));
             var handleX = i == 0 ? x + doorWidth / 2f - 0.07f : x - doorWidth / 2f + 0.07f;
             Box(root, $"Handle {i}", new Vector3(handleX, height * 0.55f, z - 0.03f), new Vector3(0.025f, 0.45f, 0.025f), new Color(0.35f, 0.36f, 0.38f));
         }
-        var signColor = kind == Kind.Freezer ? new Color(0.25f, 0.5f, 0.85f) : new Color(0.2f, 0.65f, 0.8f);
+        var signColor = freezer ? new Color(0.1f, 0.28f, 0.72f) : new Color(0.2f, 0.65f, 0.8f);
         Box(root, "Sign", new Vector3(0f, height - 0.06f, z - 0.005f), new Vector3(width, 0.12f, 0.01f), signColor, new Color(signColor.R * 0.5f, signColor.G * 0.5f, signColor.B * 0.5f));
         // The lit interior: a light strip under the top.
         Box(root, "Light Strip", new Vector3(0f, height - Side - 0.02f, -0.1f), new Vector3(width - 2f * Side - 0.1f, 0.02f, 0.04f),

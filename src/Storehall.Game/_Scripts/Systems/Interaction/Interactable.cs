@@ -158,7 +158,8 @@ public abstract class Interactable : Behaviour
             LongClickEndBeforeFire(clickTime);
             return;
         }
-        clickTime += Time.DeltaTime;
+        // Real time: at double or triple game speed a tap is still a tap and a long press still takes its hold.
+        clickTime += Time.UnscaledDeltaTime;
         if (clickTime < longClickTime)
         {
             UI.UpdateLongClick(clickTime / longClickTime);

@@ -131,6 +131,24 @@ public class GymMachineTests
         if (opens) Assert.Same(m.Machine.GymMachineData, ui.PriceScreen.EditedGymMachine);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    public void AtAFasterGameSpeedATapStillOpensTheFeeEditorAndAShortHoldDoesNotPickTheMachineUp(float speed)
+    {
+        using var m = new MachineWorld();
+        Time.TimeScale = speed;
+        m.Press(0.2f);
+        var ui = m.World.UI;
+        Assert.Same(ui.PriceScreen, ui.CurrentScreen);
+        GameManager.Instance!.ShowInGame();
+
+        m.Press(1f);
+        Assert.Null(m.World.Interaction.CurrentGrabbedObject);
+        m.Press(1.6f);
+        Assert.Same(m.Machine, m.World.Interaction.CurrentGrabbedObject);
+    }
+
     [Fact]
     public void TheHintsSecondButtonOpensTheFeeEditorOfTheFocusedMachine()
     {

@@ -7,4 +7,7 @@ namespace Storehall.Engine;
 public interface IPosedForDrawing
 {
     void PoseForDrawing();
+
+    /// <summary>True for a part that follows what others pose (a cable to the handle a hand holds): posed after them.</summary>
+    bool FollowsOtherPoses => false;
 }

@@ -165,10 +165,17 @@ public sealed class Scene
     {
         if (posedFrame == Context.Time.FrameCount) return;
         posedFrame = Context.Time.FrameCount;
+        Pose(followers: false);
+        Pose(followers: true);
+    }
+
+    void Pose(bool followers)
+    {
         foreach (var b in Registries.Posed.Shown)
         {
-            if (!b.started) continue;
-            try { ((IPosedForDrawing)b).PoseForDrawing(); }
+            var posed = (IPosedForDrawing)b;
+            if (!b.started || posed.FollowsOtherPoses != followers) continue;
+            try { posed.PoseForDrawing(); }
             catch (Exception e) when (e is not DesignerDataException) { LogException(e); }
         }
     }

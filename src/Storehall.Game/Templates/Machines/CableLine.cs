@@ -8,6 +8,8 @@ public sealed class CableLine : Behaviour, IPosedForDrawing
 {
     public Transform? Handle;
 
+    public bool FollowsOtherPoses => true;
+
     public void PoseForDrawing()
     {
         if (Handle == null || Transform.Parent is not { } parent) return;

@@ -65,9 +65,6 @@ public class TraineePoseTests
                 }
                 if (Parts(machine, "Cable").FirstOrDefault() is { } cable)
                 {
-                    // The cable may be posed before the hands that carry its handle: it catches up on the next drawn frame.
-                    m.World.Run(0.02f);
-                    m.World.Host.Scene.PoseForDrawing();
                     var end = cable.Transform.TransformPoint(Vector3.UnitY);
                     Assert.True(Vector3.Distance(end, held!.Position) < 0.03f, $"{at}: the cable reaches the handle");
                 }

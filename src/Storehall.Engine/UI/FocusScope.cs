@@ -16,12 +16,15 @@ public sealed class FocusScope : Behaviour
     protected internal override void OnEnable() => UISystem.Current.Register(this);
     protected internal override void OnDisable() => UISystem.Current.Unregister(this);
 
-    /// <summary>Shown and taking presses, judged by the canvas groups up the chain (a hidden view is see-through).</summary>
+    /// <summary>
+    /// Taking presses, judged by the canvas groups up the chain: a hidden view lets them through. A view that has
+    /// just started to fade in is open already, as it takes presses from its first frame.
+    /// </summary>
     internal bool IsOpen()
     {
         if (!IsActiveAndEnabled) return false;
         for (var t = Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<CanvasGroup>() is { } g && (g.Alpha <= 0f || !g.BlocksRaycasts || !g.Interactable)) return false;
+            if (t.GameObject.GetComponent<CanvasGroup>() is { } g && (!g.BlocksRaycasts || !g.Interactable)) return false;
         return true;
     }
 }

@@ -72,7 +72,8 @@ public sealed partial class UISystem
         {
             CollectCandidates(scope);
             // Gone, hidden or switched off: the nearest widget left takes over.
-            if (focused == null || !candidates.Contains(focused)) focused = Nearest(focusedCenter);
+            if (focused == null) focused = InitialFocus(scope);
+            else if (!candidates.Contains(focused)) focused = Nearest(focusedCenter);
         }
         if (focused != null) focusedCenter = focused.GetComponent<UIRect>()!.ScreenRect.Center;
         framesSinceScopeChange++;
@@ -114,7 +115,7 @@ public sealed partial class UISystem
         {
             var n = nodes[i];
             if (n.GameObject.GetComponent<Selectable>() is not { Navigable: true } s) continue;
-            if (!s.IsActiveAndEnabled || !s.IsInteractable() || !n.BlocksRaycasts || n.Alpha <= 0.01f) continue;
+            if (!s.IsActiveAndEnabled || !s.IsInteractable() || !n.BlocksRaycasts) continue;
             var r = n.Rect.ScreenRect;
             if (r.Width <= 0 || r.Height <= 0) continue;
             if (n.Clip is { } clip && IsEmpty(clip.Intersect(r)) && n.GameObject.GetComponentInParent<ScrollArea>() == null) continue;

@@ -100,7 +100,7 @@ public class FocusPlayTests
         cash.OnInteraction(w.World.Interaction);
         var driver = new UIDriver(w.World.Host.Tick, 0.02f);
         Assert.True(w.World.UI.GiveChangeScreen.IsVisible());
-        driver.Advance(0.1f);
+        driver.Frame();
         Assert.False(PointerCapture.PadMovesPointer);   // the change card has the pad now
 
         foreach (var money in new[] { "Bill5", "Bill1", "Bill1", "Coin50", "Coin20", "Confirm" })

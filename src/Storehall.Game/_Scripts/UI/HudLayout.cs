@@ -114,7 +114,7 @@ public class HudLayout : Behaviour
             Notice.AnchoredPosition = Notice.AnchoredPosition with { Y = -(middleTop + NoticeHeight / 2) };
         }
 
-        ArrangeShop(barBottom + Gap + TutorialHeight + Gap);
+        ArrangeShop(barBottom + Gap, barBottom + Gap + TutorialHeight + Gap);
         if (ShopScreen.IsVisible()) ArrangeNoticeOverShop();
         ArrangeChangeCard();
         ArrangeHintLine();
@@ -163,19 +163,26 @@ public class HudLayout : Behaviour
         return new ScreenRect(anchor.X + (r.X - anchor.X) * fit, anchor.Y + (r.Y - anchor.Y) * fit, r.Width * fit, r.Height * fit);
     }
 
-    /// <summary>The shop card keeps its bottom edge; its top comes down to below the tutorial panel.</summary>
-    void ArrangeShop(float belowTutorial)
+    /// <summary>
+    /// The shop card keeps its bottom edge; its top comes down to below the tutorial panel. On a portrait window,
+    /// where the card fitted to the width left half the height empty and the walking stick showing under it, the
+    /// card reaches from under the top bar (or the panel) down to the bottom margin instead.
+    /// </summary>
+    void ArrangeShop(float belowBar, float belowTutorial)
     {
         bool teaching = TutorialScreen.IsVisible() && ShopScreen.IsVisible();
         bool covered = false;
         foreach (var screen in OverShop) covered |= screen.IsVisible();
         tutorialView.SortOrder = teaching && !covered ? ShopScreen.GameObject.Rect().SortOrder + 1 : tutorialOrder;
         var canvas = UISystem.Current.ScreenSize / Canvas.ScaleFactor;
+        bool portrait = canvas.X < canvas.Y;
         float scale = ShopCard.Transform.LocalScale.Y;
-        float bottom = cardPosition.Y - cardSize.Y * scale / 2, top = cardPosition.Y + cardSize.Y * scale / 2;
         // A card fitted to a narrow canvas is scaled about the canvas centre: its room is measured in its own units.
-        float roomTop = (canvas.Y / 2 - belowTutorial) / ShopCard.WidthFit(canvas.X);
-        if (!teaching || top <= roomTop)
+        float fit = ShopCard.WidthFit(canvas.X);
+        float bottom = portrait ? -(canvas.Y / 2 - Margin) / fit : cardPosition.Y - cardSize.Y * scale / 2;
+        float top = cardPosition.Y + cardSize.Y * scale / 2;
+        float roomTop = (canvas.Y / 2 - (teaching ? belowTutorial : belowBar)) / fit;
+        if (!portrait && (!teaching || top <= roomTop))
         {
             ShopCard.AnchoredPosition = cardPosition;
             ShopCard.SizeDelta = cardSize;

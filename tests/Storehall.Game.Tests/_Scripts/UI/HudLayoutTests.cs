@@ -99,6 +99,29 @@ public class HudLayoutTests
     }
 
     [Theory]
+    [InlineData(720, 1280, false)]
+    [InlineData(720, 1280, true)]
+    [InlineData(768, 1024, false)]
+    public void OnAPortraitWindowTheShopFillsTheHeightOverTheWalkingStick(int width, int height, bool tutorial)
+    {
+        using var game = new StartedGame();
+        var screen = Window(width, height);
+        if (tutorial) game.UI.ShowTutorialMessage("Tutorial", "Order a box of protein bars");
+        game.UI.ShowComputerScreen();
+        game.Host.Run(1f);
+
+        UISystem.Current.UpdateLayout();
+        var card = game.Driver.Find("UI/Shop/Card").Rect().ScreenRect;
+        var stick = game.Driver.Find("UI/Controls/Alternative/WalkArea/Joystick").Rect().ScreenRect;
+        Assert.True(stick.X >= card.X && stick.XMax <= card.XMax && stick.Y >= card.Y && stick.YMax <= card.YMax,
+            $"the walking stick {stick} shows beside the shop card {card} at {screen}");
+        Assert.True(card.Height >= 0.6f * height, $"the shop card is {card.Height:F0} px tall on a {width}x{height} window");
+        // Under the top bar, and under the tutorial panel while it teaches.
+        var above = Shown(game, tutorial ? TopBar.Append("UI/Tutorial/Content") : TopBar);
+        AssertApart(above.Append(("UI/Shop/Card", card)).ToList(), screen);
+    }
+
+    [Theory]
     [InlineData(1280, 720, false)]
     [InlineData(1280, 720, true)]
     [InlineData(2560, 1080, false)]

@@ -42,6 +42,10 @@ public sealed class DesktopInput
     bool captured;
     bool swallowClick;
     bool swallowSouth, southWasDown;
+    /// <summary>Keys and pad buttons that answered an ad or the rating dialog reach the game only once released.</summary>
+    readonly HashSet<Key> heldKeys = new();
+    readonly HashSet<GamepadButton> heldButtons = new();
+    bool dialogWasUp;
     Vector2? lookFinger;
 
     public DesktopInput(EngineContext context) => input = context.Input;
@@ -53,17 +57,24 @@ public sealed class DesktopInput
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = size;
-        foreach (var (key, code) in KeyMap.All) input.Keyboard.SetKey(key, Raylib.IsKeyDown(code));
-
         bool pad = Raylib.IsGamepadAvailable(0);
+        if (dialogWasUp)
+        {
+            dialogWasUp = false;
+            foreach (var (key, code) in KeyMap.All) if (Raylib.IsKeyDown(code)) heldKeys.Add(key);
+            foreach (var (_, button) in PadButtons) if (pad && Raylib.IsGamepadButtonDown(0, button)) heldButtons.Add(button);
+            if (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) heldButtons.Add(GamepadButton.RightFaceDown);
+        }
+        foreach (var (key, code) in KeyMap.All) input.Keyboard.SetKey(key, KeyDown(key, code));
+
         var walkStick = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
         var lookStick = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
         // The action map walks on the right stick (the on-screen joystick's); a held pad walks on its left.
         input.Gamepad.Set(GamepadControl.RightStick, walkStick);
         input.Gamepad.Set(GamepadControl.LeftStick, lookStick);
-        bool south = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        bool south = pad && ButtonDown(GamepadButton.RightFaceDown);
         input.Gamepad.SetButtonSouth(south);
-        foreach (var (control, button) in PadButtons) input.Gamepad.SetButton(control, pad && Raylib.IsGamepadButtonDown(0, button));
+        foreach (var (control, button) in PadButtons) input.Gamepad.SetButton(control, pad && ButtonDown(button));
         // Some pads report the triggers as axes only.
         input.Gamepad.SetButton(GamepadControl.LeftTrigger, pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > TriggerPressed));
         input.Gamepad.SetButton(GamepadControl.RightTrigger, pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > TriggerPressed));
@@ -102,12 +113,30 @@ public sealed class DesktopInput
         }
     }
 
-    /// <summary>Frees a captured cursor: a full-screen ad or the rating dialog is pressed with the real pointer.</summary>
+    /// <summary>
+    /// Called each frame a full-screen ad or the rating dialog is up. Frees a captured cursor: the dialog is pressed
+    /// with the real pointer.
+    /// </summary>
     public void FreeCursor()
     {
+        dialogWasUp = true;
         if (!captured) return;
         captured = false;
         Raylib.EnableCursor();
+    }
+
+    bool KeyDown(Key key, KeyboardKey code)
+    {
+        var down = Raylib.IsKeyDown(code);
+        if (!down) heldKeys.Remove(key);
+        return down && !heldKeys.Contains(key);
+    }
+
+    bool ButtonDown(GamepadButton button)
+    {
+        var down = Raylib.IsGamepadButtonDown(0, button);
+        if (!down) heldButtons.Remove(button);
+        return down && !heldButtons.Contains(button);
     }
 
     void UpdateCapture(bool southPressed)

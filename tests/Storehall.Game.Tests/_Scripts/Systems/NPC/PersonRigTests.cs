@@ -89,6 +89,25 @@ public class PersonRigTests
     }
 
     [Fact]
+    public void ARunnersFeetTakeTurnsOnTheFloorAndNeverSinkIntoIt()
+    {
+        using var world = new NpcWorld();
+        var (rig, animator) = Person(world);
+        animator.Play(BodyMotions.Run);
+        int frames = 60, downL = 0, downR = 0;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            RunAndDraw(world, NpcWorld.Frame);
+            float left = rig.FootL!.Position.Y, right = rig.FootR!.Position.Y;
+            Assert.True(left > -0.01f && right > -0.01f, "no sole below the floor");
+            Assert.True(MathF.Min(left, right) < 0.08f, "never both feet high off the floor");
+            if (left < 0.01f) downL++;
+            if (right < 0.01f) downR++;
+        }
+        Assert.All(new[] { downL, downR }, down => Assert.InRange(down, frames / 4, frames / 2));
+    }
+
+    [Fact]
     public void ACrossFadeBlendsThePreviousClipIntoTheNext()
     {
         using var world = new NpcWorld();

@@ -95,19 +95,31 @@ public static class BodyMotions
 
     static BodyPose RunPose(float phase)
     {
+        // Each foot is down for a stretch of the stride and runs back under the body, then kicks up behind and swings
+        // through; the body is lowest over a planted foot and floats between.
         float s = Wave(phase);
         var pose = Standing();
         pose.Spine = Pitch(10f);
-        pose.HipL = Pitch(-45f * s);
-        pose.HipR = Pitch(45f * s);
-        pose.KneeL = Pitch(20f + MathF.Max(0f, 70f * Wave(phase + 0.25f)));
-        pose.KneeR = Pitch(20f + MathF.Max(0f, -70f * Wave(phase + 0.25f)));
         pose.ShoulderL.X = 45f * s;
         pose.ShoulderR.X = -45f * s;
         pose.ElbowL = Pitch(-85f);
         pose.ElbowR = Pitch(-85f);
-        pose.HipsOffset = new Vector3(0f, 0.06f * MathF.Abs(Wave(phase)), 0f);
+        pose.HipsOffset = new Vector3(0f, -0.05f + 0.015f * (1f - MathF.Cos(2f * MathF.Tau * phase)), 0f);
+        pose.TargetsInBodyUnits = true;
+        pose.FootL = RunFoot(phase - 0.5f, -1f);
+        pose.FootR = RunFoot(phase, 1f);
         return pose;
+    }
+
+    /// <summary>Where a running foot is, from the phase since it was last under the body.</summary>
+    static Vector3 RunFoot(float sinceUnder, float side)
+    {
+        const float stance = 0.4f, reach = 0.25f;
+        float t = sinceUnder - MathF.Floor(sinceUnder + stance / 2f) + stance / 2f;
+        if (t < stance) return new Vector3(side * 0.095f, 0f, reach - 2f * reach * t / stance);
+        float u = (t - stance) / (1f - stance);
+        // Back and up to the seat first, then forward and down to land in front.
+        return new Vector3(side * 0.095f, 0.34f * MathF.Sin(MathF.PI * u) * (1.2f - 0.4f * u), -reach * MathF.Cos(MathF.PI * u) - 0.12f * MathF.Sin(MathF.PI * u));
     }
 
     static BodyPose TakeProductPose(float phase)

@@ -1,3 +1,9 @@
+using System.Numerics;
+using _Scripts.Systems.Interaction;
+using _Scripts.UI.Screens;
+using Storehall.Engine;
+using Environment = _Scripts.Systems.Store.Environment;
+
 namespace Storehall.Game.Tests._Scripts.UI;
 
 [Collection(HostCollection.Name)]
@@ -31,6 +37,53 @@ public class TimedMessageScreenTests
             seen.Add(Shown(game));
         }
         Assert.Equal(["First", "First", "Second", "Second", "Third", "Third", null], seen);
+    }
+
+    /// <summary>Notices, a timed error, the store hint and the delivery banner are read in real seconds.</summary>
+    [Theory]
+    [InlineData("notice")]
+    [InlineData("error")]
+    [InlineData("delivery banner")]
+    [InlineData("store hint")]
+    public void AtTripleGameSpeedAMessageStaysItsTimeInRealSeconds(string message)
+    {
+        using var game = new StartedGame();
+        Time.TimeScale = 3f;
+        Func<bool> shown;
+        float seconds;
+        switch (message)
+        {
+            case "notice":
+                game.UI.EnqueueMessage("Job seekers are on their way", seconds = 3f);
+                shown = () => Shown(game) != null;
+                break;
+            case "error":
+                // As over the price editor, where the five-second error is shown.
+                InteractionSystem.Instance!.LockInput(true);
+                game.Game.ShowErrorMessage("Not enough", time: seconds = 5f);
+                shown = () => game.Driver.Find("UI/Hint/InteractionHint").ActiveSelf;
+                break;
+            case "store hint":
+                // Looking at the ceiling, at nothing: the hint stays a while, then goes.
+                game.Host.Main.Player.CameraTransform!.LocalEulerAngles = new Vector3(-80f, 0f, 0f);
+                Environment.Instance!.SetStorehallOpen(true);
+                game.Host.Run(0.1f);
+                game.Game.CheckShowMoreProductsInfo(true);
+                Assert.True(game.Driver.Find("UI/Hint/InteractionHint").ActiveSelf);
+                seconds = 5f;
+                shown = () => game.Driver.Find("UI/Hint/InteractionHint").ActiveSelf;
+                break;
+            default:
+                game.UI.DeliveryScreen.Show();
+                game.UI.ShowDeliveryReady();
+                seconds = NextDeliveryScreen.BannerTime;
+                shown = () => game.UI.DeliveryScreen.DeliveryReady.IsVisible;
+                break;
+        }
+        game.Host.Run(seconds - 0.2f);
+        Assert.True(shown());
+        game.Host.Run(0.4f);
+        Assert.False(shown());
     }
 
     [Fact]

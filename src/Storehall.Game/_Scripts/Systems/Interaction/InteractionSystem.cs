@@ -359,10 +359,11 @@ public class InteractionSystem : Singleton<InteractionSystem>
     public void ResetForNewMessage()
     {
         foundInteracted = false;
-        messageTime = Time.TimeSinceStart;
+        messageTime = Time.UnscaledTime;
     }
 
-    public bool CanHideMessage() => foundInteracted || Time.TimeSinceStart - messageTime >= HintPersistence;
+    /// <summary>The store hint stays its time in real seconds, whatever the game speed.</summary>
+    public bool CanHideMessage() => foundInteracted || Time.UnscaledTime - messageTime >= HintPersistence;
 
     public void LockInput(bool flag) => inputLocked = flag;
 

@@ -75,7 +75,8 @@ public class MessageScreen : BaseUIScreen
 
     System.Collections.IEnumerator HideAfter(float time)
     {
-        yield return new WaitForSeconds(time);
+        // Real seconds, as for the notices: the game speed must not cut an error short.
+        yield return new WaitForSecondsRealtime(time);
         pendingHide = null;
         InteractionHint.SetActive(false);
     }

@@ -80,7 +80,7 @@ public class NextDeliveryScreen : BaseUIScreen
 
     IEnumerator HideBanner()
     {
-        yield return new WaitForSeconds(BannerTime);
+        yield return new WaitForSecondsRealtime(BannerTime);
         DeliveryReady.Hide();
         bannerHide = null;
     }

@@ -36,7 +36,8 @@ public class TimedMessageScreen : BaseUIScreen
         while (_messages.TryDequeue(out var message))
         {
             _messageText.Value = message.LocalizedString;
-            yield return new WaitForSeconds(message.Duration);
+            // Read in real seconds: at triple game speed a notice would be gone in a third of its time.
+            yield return new WaitForSecondsRealtime(message.Duration);
         }
         _root.SetActive(false);
     }

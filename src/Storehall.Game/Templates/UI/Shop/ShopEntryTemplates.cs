@@ -43,6 +43,8 @@ static class ShopEntryTemplates
         plusLabel.Value = "+";
         var total = Line(tile, "TotalPrice", 32, TextAnchor.Center, A.BottomLeft, new(340, 62), new(140, 60), bold: true, color: HudStyle.Gold);
         var add = LabelledButton(tile, "AddToCartButton", HudStyle.Confirm, A.BottomRight, new(-80, 62), new(136, 80), "UI_ADD_TO_CART", 30);
+        // The button is narrow; a thin margin leaves room for the longer translations.
+        add.Transform.Find("Label")!.GameObject.Fill(left: 10, right: 10);
 
         var (lockedView, lockedInfo) = kind == TileKind.Furniture ? (null, null) : LockedCover(tile);
         BaseProductEntry entry = kind switch

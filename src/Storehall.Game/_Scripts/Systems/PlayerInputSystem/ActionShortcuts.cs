@@ -11,7 +11,7 @@ public readonly record struct ShortcutTarget(Key Key, GamepadControl Pad, GameOb
 
 /// <summary>
 /// Keys and pad buttons for the heads-up buttons, so they work without freeing the cursor: F, R, T and G (the pad's
-/// west, north, left and right shoulder buttons) press the first to fourth shown action button, N (the pad's select)
+/// west, north, left and right shoulder buttons) press the first to fourth shown action button (the hint line's second button counts after them), N (the pad's select)
 /// the end-day button. The pad's start opens the settings and its triggers step the game speed down and up; the
 /// digits stay free for the time-scale keys.
 /// </summary>
@@ -79,6 +79,10 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
             if (into.Count == ActionKeys.Length) break;
             if (button.GameObject.ActiveInHierarchy) into.Add(new ShortcutTarget(ActionKeys[into.Count], ActionPadButtons[into.Count], button.GameObject, button.Press));
         }
+        // The hint line's second button (a machine's fee editor) takes the next key: a pad player has no pointer to tap it.
+        var hint = screens.BottomMessageScreen;
+        if (into.Count < ActionKeys.Length && hint.ExtraInteractionHint.ActiveInHierarchy)
+            into.Add(new ShortcutTarget(ActionKeys[into.Count], ActionPadButtons[into.Count], hint.ExtraInteractionHint, hint.SecondHintPress));
         if (actions.EndDayAction.ActiveInHierarchy) into.Add(new ShortcutTarget(EndDayKey, EndDayPadButton, actions.EndDayAction, EndDay));
     }
 

@@ -11,10 +11,13 @@ public class PlayerObjectTests
     static float Yaw(PlayerWorld world) => Mathf.DeltaAngle(0f, world.Player.Transform.EulerAngles.Y);
     static float Pitch(PlayerWorld world) => Utils.GetEuler360Rotation(world.Player.CameraTransform!.EulerAngles.X);
 
-    [Fact]
-    public void FullStickTurnsOneHundredTwentyDegreesPerSecond()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void FullStickTurnsOneHundredTwentyDegreesPerSecondAtEveryGameSpeed(float speed)
     {
         using var world = new PlayerWorld();
+        Time.TimeScale = speed;
         world.Inputs.ChangeControllerType(false);
         Engine.Input.Gamepad.Set(GamepadControl.LeftStick, new Vector2(1f, 0f));
         world.Run(0.5f);

@@ -149,4 +149,21 @@ public class ActionShortcutsTests
         Press(game, Key.N);
         Assert.Same(game.UI.DayEndScreen, game.UI.CurrentScreen);
     }
+
+    [Fact]
+    public void OOpensTheSettingsFromTheHallButNotOverAnotherScreen()
+    {
+        using var game = new StartedGame();
+        game.Driver.PressKey(ActionShortcuts.SettingsKey);
+        Assert.True(game.UI.SettingsScreen.IsVisible());
+        game.Driver.PressKey(Key.Escape);
+        game.Host.Run(0.5f);
+        Assert.False(game.UI.SettingsScreen.IsVisible());
+
+        game.RunToNight();
+        game.Driver.PressKey(ActionShortcuts.EndDayKey, settle: 0);
+        Assert.Same(game.UI.DayEndScreen, game.UI.CurrentScreen);
+        game.Driver.PressKey(ActionShortcuts.SettingsKey);
+        Assert.False(game.UI.SettingsScreen.IsVisible());
+    }
 }

@@ -81,7 +81,8 @@ public class PlayerObject : Behaviour
         _playerRotationInput = input.GetPlayerRotationInput();
         if (_playerRotationInput.LengthSquared() < 1e-10f) return;
         var s = input.RotationInputSensitivity;
-        var dt = input.IsRotationInputDrag ? PlayerInputSystem.DragFrameTime : Time.DeltaTime;
+        // Degrees per real second: at triple game speed the stick must not spin the view three times as fast.
+        var dt = input.IsRotationInputDrag ? PlayerInputSystem.DragFrameTime : Time.UnscaledDeltaTime;
 
         var camera = _cameraTransform!;
         var tilted = camera.Rotation * Rotations.Euler(-(s * _playerRotationInput.Y * dt), 0f, 0f);

@@ -11,8 +11,8 @@ public readonly record struct ShortcutTarget(Key Key, GamepadControl Pad, GameOb
 
 /// <summary>
 /// Keys and pad buttons for the heads-up buttons, so they work without freeing the cursor: F, R, T and G (the pad's
-/// west, north, left and right shoulder buttons) press the first to fourth shown action button, N (the pad's select)
-/// the end-day button. The pad's start opens the settings and its triggers step the game speed down and up; the
+/// west, north, left and right shoulder buttons) press the first to fourth shown action button (the hint line's second button counts after them), N (the pad's select)
+/// the end-day button. O (the pad's start) opens the settings and its triggers step the game speed down and up; the
 /// digits stay free for the time-scale keys.
 /// </summary>
 public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
@@ -21,6 +21,7 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
     public static readonly GamepadControl[] ActionPadButtons = [GamepadControl.ButtonWest, GamepadControl.ButtonNorth, GamepadControl.LeftShoulder, GamepadControl.RightShoulder];
     public const Key EndDayKey = Key.N;
     public const GamepadControl EndDayPadButton = GamepadControl.Select;
+    public const Key SettingsKey = Key.O;
     public const GamepadControl SettingsPadButton = GamepadControl.Start;
     public const GamepadControl SlowerPadButton = GamepadControl.LeftTrigger;
     public const GamepadControl FasterPadButton = GamepadControl.RightTrigger;
@@ -30,7 +31,7 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
     {
         var keyboard = Storehall.Engine.Input.Keyboard;
         var pad = Storehall.Engine.Input.Gamepad;
-        ReadPadHallButtons(pad);
+        ReadHallButtons(keyboard, pad);
         // The targets are looked up only on a press, so a quiet frame allocates nothing.
         if (!keyboard.WasPressedThisFrame(EndDayKey) && !pad.WasPressedThisFrame(EndDayPadButton) && !AnyActionPressed(keyboard, pad)) return;
         foreach (var target in ShortcutTargets())
@@ -46,9 +47,9 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
     }
 
     /// <summary>The settings open from the hall only, as the gear does; the speed steps in every state, as the digit keys set it.</summary>
-    static void ReadPadHallButtons(Gamepad pad)
+    static void ReadHallButtons(Keyboard keyboard, Gamepad pad)
     {
-        if (pad.WasPressedThisFrame(SettingsPadButton) && HallInFront(out var screens)) screens.ShowSettings();
+        if ((keyboard.WasPressedThisFrame(SettingsKey) || pad.WasPressedThisFrame(SettingsPadButton)) && HallInFront(out var screens)) screens.ShowSettings();
         int step = (pad.WasPressedThisFrame(FasterPadButton) ? 1 : 0) - (pad.WasPressedThisFrame(SlowerPadButton) ? 1 : 0);
         if (step == 0 || GameTimeManager.Instance is not { } clock) return;
         clock.SetTimeScale(Math.Clamp((int)MathF.Round(Time.TimeScale) + step, 1, FastestTimeScale));
@@ -79,6 +80,10 @@ public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
             if (into.Count == ActionKeys.Length) break;
             if (button.GameObject.ActiveInHierarchy) into.Add(new ShortcutTarget(ActionKeys[into.Count], ActionPadButtons[into.Count], button.GameObject, button.Press));
         }
+        // The hint line's second button (a machine's fee editor) takes the next key: a pad player has no pointer to tap it.
+        var hint = screens.BottomMessageScreen;
+        if (into.Count < ActionKeys.Length && hint.ExtraInteractionHint.ActiveInHierarchy)
+            into.Add(new ShortcutTarget(ActionKeys[into.Count], ActionPadButtons[into.Count], hint.ExtraInteractionHint, hint.SecondHintPress));
         if (actions.EndDayAction.ActiveInHierarchy) into.Add(new ShortcutTarget(EndDayKey, EndDayPadButton, actions.EndDayAction, EndDay));
     }
 

@@ -52,6 +52,10 @@ public class MessageScreen : BaseUIScreen
 
     public void ShiftMessageLeft(bool fl) { }
 
+    /// <summary>The second hint's click as one kept delegate, for the keys that press it (asked every frame).</summary>
+    public Action SecondHintPress => secondHintPress ??= OnSecondHintClick;
+    Action? secondHintPress;
+
     /// <summary>The second hint on a focused machine: a tap on the machine itself, which opens its fee editor when it works.</summary>
     public void OnSecondHintClick()
     {

@@ -4,6 +4,7 @@ using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.Storage;
 using _Scripts.Systems.Interaction.Tools;
+using _Scripts.Systems.PlayerInputSystem;
 using _Scripts.Systems.Store.GymMachines;
 using Storehall.Engine;
 
@@ -297,4 +298,29 @@ public class GymMachineHintTests
         Assert.Equal(second != null, line.ExtraInteractionHint.ActiveSelf);
         if (second != null) Assert.Equal(LocalizationManager.GetLocalizedString(second), line.ExtraActionName.Value);
     }
+
+    [Theory]
+    [InlineData("none", false, Key.F)]
+    [InlineData("none", true, Key.F)]
+    [InlineData("spray", false, Key.R)]
+    [InlineData("spray", true, Key.R)]
+    public void TheHintsSecondButtonTakesTheNextFreeActionKeyAndPadButton(string tool, bool pad, Key key)
+    {
+        using var m = new MachineWorld();
+        // The spray's finish button comes first, so the second hint moves one key on.
+        if (tool == "spray") m.Hold<SprayTool>();
+        m.World.Interaction.toInteract = null;
+        m.World.Tick(2);
+        var ui = m.World.UI;
+        var target = Assert.Single(ActionShortcuts.ShortcutTargets(), t => t.Button == ui.BottomMessageScreen.ExtraInteractionHint);
+        Assert.Equal(key, target.Key);
+
+        var input = m.World.Host.Context.Input;
+        if (pad) input.Gamepad.SetButton(target.Pad, true);
+        else input.Keyboard.SetKey(key, true);
+        m.World.Tick();
+        Assert.Same(ui.PriceScreen, ui.CurrentScreen);
+        Assert.Same(m.Machine.GymMachineData, ui.PriceScreen.EditedGymMachine);
+    }
 }
+

@@ -89,11 +89,21 @@ public class TextFitTests(ITestOutputHelper output)
         {
             game.Host.Run(0.6f);
             UISystem.Current.UpdateLayout();
-            foreach (var text in game.UI.GameObject.Scene.FindObjectsOfType<Text>())
+            var shown = game.UI.GameObject.Scene.FindObjectsOfType<Text>()
+                .Where(t => !string.IsNullOrWhiteSpace(t.PlainText) && t.GameObject.ActiveInHierarchy)
+                .Where(t => t.Rect.Size.X > 0 && t.Rect.Size.Y > 0)  // not laid out this frame, so not shown
+                .ToList();
+            foreach (var group in shown.GroupBy(t => t.Transform.Parent))
             {
-                if (string.IsNullOrWhiteSpace(text.PlainText) || !text.GameObject.ActiveInHierarchy) continue;
+                var inks = group.Select(t => (t, ink: Ink(t))).ToList();
+                for (int i = 0; i < inks.Count; i++)
+                    for (int j = i + 1; j < inks.Count; j++)
+                        if (Overlap(inks[i].ink, inks[j].ink))
+                            misfits.Add($"{step} {NameOf(inks[i].t.Transform)} '{inks[i].t.PlainText}' overlaps '{inks[j].t.PlainText}'");
+            }
+            foreach (var text in shown)
+            {
                 var box = text.Rect.Size;
-                if (box.X <= 0 || box.Y <= 0) continue;  // not laid out this frame, so not shown
                 var layout = text.Layout();
                 var laid = layout.Size;
                 // The last line's leading below the glyphs may hang out of the box unseen.
@@ -105,6 +115,20 @@ public class TextFitTests(ITestOutputHelper output)
         foreach (var m in misfits.Distinct()) output.WriteLine(m);
         Assert.Empty(misfits.Distinct());
     }
+
+    /// <summary>Where the glyphs of a label land, in its canvas's layout units.</summary>
+    static ScreenRect Ink(Text text)
+    {
+        var layout = text.Layout();
+        var rect = text.Rect.LayoutRect;
+        if (layout.Runs.Count == 0) return new(rect.X, rect.Y, 0, 0);
+        float x0 = layout.Runs.Min(r => r.Offset.X), x1 = layout.Runs.Max(r => r.Offset.X + r.Width);
+        float y0 = layout.Runs.Min(r => r.Offset.Y), y1 = layout.Runs.Max(r => r.Offset.Y) + layout.FontSize;
+        return new(rect.X + x0, rect.Y + y0, x1 - x0, y1 - y0);
+    }
+
+    static bool Overlap(ScreenRect a, ScreenRect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 1f;
 
     static string NameOf(Transform t) => t.Parent == null ? t.GameObject.Name : NameOf(t.Parent) + "/" + t.GameObject.Name;
 }

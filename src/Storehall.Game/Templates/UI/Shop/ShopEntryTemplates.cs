@@ -33,7 +33,7 @@ static class ShopEntryTemplates
         var producer = Line(tile, "Producer", 26, TextAnchor.Left, A.TopLeft, new(370, -92), new(320, 36), color: ShopStyle.Accent);
         var unit = Line(tile, "UnitPrice", 28, TextAnchor.Left, A.TopLeft, new(370, -134), new(320, 38), color: HudStyle.SoftText);
         var boxes = Line(tile, "BoxAmount", 26, TextAnchor.Left, A.TopLeft, new(370, -174), new(320, 36), color: HudStyle.SoftText);
-        if (kind == TileKind.Product) PerBoxLabel(tile, boxes);
+        var perBox = kind == TileKind.Product ? PerBoxLabel(tile, boxes) : null;
         var display = Line(tile, "Display", 24, TextAnchor.Left, A.TopLeft, new(370, -210), new(320, 34), color: HudStyle.SoftText);
 
         var minus = TextButton(tile, "Minus", ShopStyle.TabOff, A.BottomLeft, new(60, 62), new(80, 80), 48, out var minusLabel);
@@ -43,11 +43,13 @@ static class ShopEntryTemplates
         plusLabel.Value = "+";
         var total = Line(tile, "TotalPrice", 32, TextAnchor.Center, A.BottomLeft, new(340, 62), new(140, 60), bold: true, color: HudStyle.Gold);
         var add = LabelledButton(tile, "AddToCartButton", HudStyle.Confirm, A.BottomRight, new(-80, 62), new(136, 80), "UI_ADD_TO_CART", 30);
+        // The button is narrow; a thin margin leaves room for the longer translations.
+        add.Transform.Find("Label")!.GameObject.Fill(left: 10, right: 10);
 
         var (lockedView, lockedInfo) = kind == TileKind.Furniture ? (null, null) : LockedCover(tile);
         BaseProductEntry entry = kind switch
         {
-            TileKind.Product => new ProductEntry { ProductProducer = producer, Display = display, BoxAmount = boxes, LockedView = lockedView!, LockedInfo = lockedInfo! },
+            TileKind.Product => new ProductEntry { ProductProducer = producer, Display = display, BoxAmount = boxes, PerBoxLabel = perBox!, LockedView = lockedView!, LockedInfo = lockedInfo! },
             TileKind.GymMachine => new GymMachineEntry { ProductProducer = producer, LockedView = lockedView!, LockedInfo = lockedInfo! },
             _ => new BaseProductEntry(),
         };
@@ -64,11 +66,12 @@ static class ShopEntryTemplates
     }
 
     /// <summary>"Per box" in front of the box's unit count, which moves right to make room.</summary>
-    static void PerBoxLabel(GameObject tile, Text boxes)
+    static GameObject PerBoxLabel(GameObject tile, Text boxes)
     {
         var label = Line(tile, "PerBox", 26, TextAnchor.Left, A.TopLeft, new(310, -174), new(200, 36), color: HudStyle.SoftText);
         label.GameObject.AddComponent<_Scripts.UI.Utils.LocalizedLabel>().Key = "UI_PER_BOX";
         boxes.GameObject.PlaceCentered(A.TopLeft, new(440, -174), new(120, 36));
+        return label.GameObject;
     }
 
     /// <summary>A dark cover over a locked tile that names the licence it waits for; it takes the tile's presses.</summary>

@@ -12,6 +12,8 @@ public class ProductEntry : BaseProductEntry
     public Text ProductProducer = null!;
     public Text Display = null!;
     public Text BoxAmount = null!;
+    /// <summary>The fixed "Per box" caption, hidden with the other facts while the tile is locked.</summary>
+    public GameObject PerBoxLabel = null!;
     public GameObject LockedView = null!;
     public Text LockedInfo = null!;
 
@@ -19,6 +21,7 @@ public class ProductEntry : BaseProductEntry
     {
         if (!flag) UpdateCurrentProductData();
         LockedView.SetActive(flag);
+        PerBoxLabel.SetActive(!flag);
         if (flag && currentProduct is ProductData { ProductLicense: { } licence })
             LockedInfo.Value = LocalizationManager.GetLocalizedString("UI_REQUIRED_LICENSE") + " " + (licence.LicenseId + 1);
     }

@@ -3,6 +3,7 @@ using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.UI.Store;
 using _Scripts.UI.StoreEntries;
+using Storehall.Engine.UI;
 using Environment = _Scripts.Systems.Store.Environment;
 
 namespace Storehall.Game.Tests._Scripts.UI.Shop;
@@ -74,6 +75,10 @@ public class ShopPurchaseTests
 
         Assert.True(entry.LockedView.ActiveSelf);
         Assert.Equal("Requires licence " + (licence.LicenseId + 1), entry.LockedInfo.PlainText);
+        // Under the cover no fact of the product is left to read through it (the dimmed buttons may show).
+        var underCover = entry.GameObject.GetComponentsInChildren<Text>()
+            .Where(t => !t.Transform.IsChildOf(entry.LockedView.Transform) && t.GetComponentInParent<Selectable>() == null && t.PlainText.Trim().Length > 1);
+        Assert.Empty(underCover.Select(t => t.GameObject.Name + ": " + t.PlainText));
     }
 
     [Fact]

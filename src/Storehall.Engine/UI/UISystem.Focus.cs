@@ -180,7 +180,10 @@ public sealed partial class UISystem
         if (best != null) SetFocus(best);
     }
 
-    /// <summary>Tab order: the next (or previous) widget in drawing order, wrapping round.</summary>
+    /// <summary>
+    /// Tab order: the next (or previous) widget in drawing order, wrapping round. A scroll list is one stop, so a long
+    /// one is crossed in a press: Tab leaves it whole, and coming into one lands on its first item in view.
+    /// </summary>
     public void FocusNext(bool backwards = false)
     {
         if (focused == null) return;
@@ -191,7 +194,26 @@ public sealed partial class UISystem
         }
         var i = candidates.IndexOf(focused);
         var n = candidates.Count;
-        SetFocus(candidates[((i + (backwards ? -1 : 1)) % n + n) % n]);
+        var step = backwards ? -1 : 1;
+        var list = ListOf(focused);
+        var next = (i + step + n) % n;
+        while (list != null && next != i && ListOf(candidates[next]) == list) next = (next + step + n) % n;
+        // A scope that is nothing but the list steps through it.
+        if (next == i) next = (i + step + n) % n;
+        var target = candidates[next];
+        if (ListOf(target) is { } entered && entered != list) target = FirstInView(entered) ?? target;
+        SetFocus(target);
+    }
+
+    static ScrollArea? ListOf(Selectable s) => s.Transform.Parent?.GameObject.GetComponentInParent<ScrollArea>();
+
+    Selectable? FirstInView(ScrollArea list)
+    {
+        if (list.GetComponent<UIRect>() is not { } viewRect) return null;
+        var view = viewRect.ScreenRect;
+        foreach (var c in candidates)
+            if (ListOf(c) == list && view.Contains(c.GetComponent<UIRect>()!.ScreenRect.Center)) return c;
+        return null;
     }
 
     /// <summary>Puts the focus on a widget of the top-most scope and shows it.</summary>

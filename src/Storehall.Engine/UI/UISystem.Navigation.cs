@@ -4,7 +4,7 @@ namespace Storehall.Engine.UI;
 
 /// <summary>
 /// Reads the keyboard and the gamepad into the focus while a scope is open: arrows, the d-pad or the navigation
-/// stick move it (repeating while held), Tab steps through, Enter, Space or the pad's south button submit, Escape
+/// stick move it (repeating while held), Tab and Shift+Tab (the pad's right and left shoulder) step through, Enter, Space or the pad's south button submit, Escape
 /// or the pad's east button cancel. Sliders take left and right as steps.
 /// </summary>
 public sealed partial class UISystem
@@ -50,6 +50,8 @@ public sealed partial class UISystem
             }
         }
         if (keyboard.WasPressedThisFrame(Key.Tab)) FocusNext(backwards: keyboard.IsPressed(Key.LeftShift));
+        else if (pad.WasPressedThisFrame(GamepadControl.RightShoulder)) FocusNext();
+        else if (pad.WasPressedThisFrame(GamepadControl.LeftShoulder)) FocusNext(backwards: true);
 
         var enter = !topScope.OwnsEnter;
         if ((enter && keyboard.WasPressedThisFrame(Key.Enter)) || keyboard.WasPressedThisFrame(Key.Space) || pad.WasPressedThisFrame(GamepadControl.ButtonSouth))

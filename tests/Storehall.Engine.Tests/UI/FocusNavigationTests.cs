@@ -236,12 +236,13 @@ public class FocusNavigationTests
         Assert.Equal(["A"], f.Clicks);
     }
 
-    [Fact]
-    public void MovingDownAListScrollsTheFocusedRowIntoView()
+    /// <summary>A screen with a 300-high list of ten 100-high rows in its middle.</summary>
+    static (UITestScene s, GameObject screen, GameObject viewport, ScrollArea scroll) ListScreen(Action<UITestScene, GameObject>? before = null)
     {
         var s = new UITestScene();
         var screen = UIFactory.Node(s.Canvas, "Screen");
         screen.AddComponent<FocusScope>();
+        before?.Invoke(s, screen);
         var viewport = UIFactory.Panel(screen, "list", new Color(0.2f, 0.2f, 0.2f)).GameObject.Place(UIRect.Anchors.Center, Vector2.Zero, new(400, 300));
         var scroll = viewport.AddComponent<ScrollArea>();
         var content = UIFactory.Node(viewport, "content").Rect();
@@ -250,6 +251,13 @@ public class FocusNavigationTests
         scroll.Content = content;
         for (int i = 0; i < 10; i++)
             UIFactory.Panel(content.GameObject, "row" + i, Color.White).GameObject.Place(UIRect.Anchors.Center, Vector2.Zero, new(0, 100)).AddComponent<Button>();
+        return (s, screen, viewport, scroll);
+    }
+
+    [Fact]
+    public void MovingDownAListScrollsTheFocusedRowIntoView()
+    {
+        var (s, _, viewport, scroll) = ListScreen();
         s.Driver.Frame();
 
         s.Driver.PressKey(Key.DownArrow);
@@ -262,6 +270,46 @@ public class FocusNavigationTests
 
         for (int i = 0; i < 6; i++) s.Driver.PressKey(Key.UpArrow);
         Assert.Equal(0, scroll.Offset.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TabAndTheShouldersCrossAListInOneStepAndComeIntoItOnItsFirstRowInView(bool pad)
+    {
+        // Drawn before and after the list, as tabs over a grid and a bar under it.
+        var (s, screen, _, _) = ListScreen((s, screen) => s.Button(screen, "top", new Vector2(0, 300), new Vector2(200, 80)));
+        s.Button(screen, "bottom", new Vector2(0, -300), new Vector2(200, 80));
+        s.Driver.Frame();
+        string? Focused() => UISystem.Current.Focused?.Name;
+        void Next(bool back)
+        {
+            if (pad) s.Driver.PressPad(back ? GamepadControl.LeftShoulder : GamepadControl.RightShoulder);
+            else if (!back) s.Driver.PressKey(Key.Tab);
+            else
+            {
+                var keyboard = InputSystem.Of(EngineContext.Current).Keyboard;
+                keyboard.SetKey(Key.LeftShift, true);
+                s.Driver.PressKey(Key.Tab);
+                keyboard.SetKey(Key.LeftShift, false);
+            }
+        }
+
+        s.Driver.PressKey(Key.DownArrow);   // shows the focus, on the top button
+        for (int i = 0; i < 6; i++) s.Driver.PressKey(Key.DownArrow);
+        Assert.Equal("row5", Focused());
+        Next(back: false);
+        Assert.Equal("bottom", Focused());
+        Next(back: true);
+        Assert.Equal("row3", Focused());   // the list stayed scrolled to rows 3 to 5
+        Next(back: true);
+        Assert.Equal("top", Focused());
+        Next(back: true);
+        Assert.Equal("bottom", Focused());   // round the end
+        Next(back: false);
+        Assert.Equal("top", Focused());
+        Next(back: false);
+        Assert.Equal("row3", Focused());
     }
 
     [Fact]

@@ -66,6 +66,38 @@ public class FocusPlayTests
     }
 
     [Fact]
+    public void InTheShopTabCrossesTheLongGridToTheCartAndBackToTheTabs()
+    {
+        using var shop = new ShopGame();
+        shop.OpenComputer();
+        var driver = shop.Driver;
+        string? Focused() => driver.Focused is { } f ? f.Transform.Parent!.GameObject.Name + "/" + f.Name : null;
+        void ShiftTab()
+        {
+            var keyboard = shop.Host.Context.Input.Keyboard;
+            keyboard.SetKey(Key.LeftShift, true);
+            driver.PressKey(Key.Tab);
+            keyboard.SetKey(Key.LeftShift, false);
+        }
+
+        Reach(driver, shop.Child(shop.Entry<ProductEntry>(GameCatalogue.Instance.Products[0]), "Minus"), pad: false);
+        // Down the grid past its last row in view: it scrolls, the first row goes out of view.
+        for (int i = 0; i < 4; i++) driver.PressKey(Key.DownArrow);
+        Assert.Equal("ProductEntry/Minus", Focused());
+        Assert.True(shop.Shop.ProductStoreView.GetComponent<ScrollArea>()!.Offset.Y > 0);
+
+        driver.PressKey(Key.Tab);
+        Assert.Equal("Cart/Clear", Focused());
+        ShiftTab();
+        Assert.Equal("ProductEntry/Minus", Focused());
+        Assert.NotSame(shop.Child(shop.Entry<ProductEntry>(GameCatalogue.Instance.Products[0]), "Minus"), driver.Focused!.GameObject);   // the first tile in view, not the list's first
+        ShiftTab();
+        Assert.Equal("Tabs/Tab2", Focused());
+        driver.PressKey(Key.Tab);
+        Assert.Equal("ProductEntry/Minus", Focused());
+    }
+
+    [Fact]
     public void TheShopClosesWithTheBackButtonAndTheWelcomeIsConfirmedWithTheSouthButton()
     {
         using var game = new StartedGame(confirmWelcome: false);

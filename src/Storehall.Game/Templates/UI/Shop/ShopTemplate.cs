@@ -46,10 +46,11 @@ static class ShopTemplate
         // Catalogue: three grids over one cart.
         var catalogueTabs = UIFactory.Node(catalogue, "Tabs");
         var catalogueGroup = catalogueTabs.AddComponent<ToggleGroup>();
-        var cart = BuildCart(catalogue);
         var products = Grid<ProductStoreView>(catalogue, "Products", ShopEntryTemplates.Product, CartHeight);
         var furniture = Grid<ProductStoreView>(catalogue, "Furniture", ShopEntryTemplates.Furniture, CartHeight);
         var machines = Grid<ProductStoreView>(catalogue, "GymMachines", ShopEntryTemplates.GymMachine, CartHeight);
+        // After the grids, so Tab goes from the tabs through the grid to the cart, as they stand on the card.
+        var cart = BuildCart(catalogue);
         products.Cart = furniture.Cart = machines.Cart = cart;
         Tabs(catalogueTabs, catalogueGroup, [("UI_SHOP_PRODUCTS", products.GameObject), ("UI_SHOP_FURNITURE", furniture.GameObject), ("UI_SHOP_MACHINES", machines.GameObject)], 340);
 

@@ -10,17 +10,27 @@ using Xunit.Abstractions;
 
 namespace Storehall.Game.Tests._Scripts.UI.Fit;
 
-/// <summary>Every label a player meets fits its box in every language, measured with the game's own font.</summary>
+/// <summary>Every label a player meets fits its box in every language, measured with the game's own font, and reads in that language.</summary>
 [Collection(HostCollection.Name)]
 public class TextFitTests(ITestOutputHelper output)
 {
     static readonly string[] Locales = ["en", "de", "ru"];
 
-    static IEnumerable<string> Keys(string prefix)
+    static Dictionary<string, string> Table(string locale)
     {
-        var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "localization", "en.json")));
+        var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "localization", locale + ".json")));
         return doc.RootElement.GetProperty("tables").GetProperty(LocalizationManager.LocalizationTable).EnumerateObject()
-            .Select(p => p.Name).Where(k => k.StartsWith(prefix)).ToList();
+            .ToDictionary(p => p.Name, p => p.Value.GetString()!);
+    }
+
+    static IEnumerable<string> Keys(string prefix) => Table("en").Keys.Where(k => k.StartsWith(prefix)).ToList();
+
+    /// <summary>English texts that read differently in the locale: one of them on screen was left untranslated.</summary>
+    static HashSet<string> EnglishOnly(string locale)
+    {
+        var english = Table("en");
+        var local = Table(locale);
+        return english.Where(e => local.TryGetValue(e.Key, out var l) && l != e.Value).Select(e => e.Value).ToHashSet();
     }
 
     /// <summary>Opens a screen (or fills one with each text it can show) and reports every label larger than its box.</summary>
@@ -85,6 +95,7 @@ public class TextFitTests(ITestOutputHelper output)
         game.SelectLocale(locale);
         game.Host.Run(0.5f);
         var misfits = new List<string>();
+        var englishOnly = locale == "en" ? [] : EnglishOnly(locale);
         Screens[screen](game, step =>
         {
             game.Host.Run(0.6f);
@@ -103,6 +114,9 @@ public class TextFitTests(ITestOutputHelper output)
             }
             foreach (var text in shown)
             {
+                // The consent SDK's cards speak the device's language, not the game's.
+                if (text.GetComponentInParent<QEZ_Usercentrics.QEZ_Usercentrics_Manager>() == null && englishOnly.Contains(text.PlainText.Trim()))
+                    misfits.Add($"{step} {NameOf(text.Transform)} '{text.PlainText}' is still in English");
                 var box = text.Rect.Size;
                 var layout = text.Layout();
                 var laid = layout.Size;

@@ -55,8 +55,26 @@ public class BankCurrencyOfferEntry : BankOfferEntry
         UpdateLabels(true);
         Amount.Value = HasPremiumCurrency ? "<sprite index=1> " + CurrencyAmount : "$" + CurrencyAmount;
         if (!HasPremiumCurrency) Amount.Color = new Color(0, 1, 0, 1);
-        videoLabel.Value = LocalizationManager.GetLocalizedString("UI_WATCH_VIDEO");
+        LoadVideoLabel();
     }
+
+    // The video caption follows the language like the price does; set once, it stayed in the first one.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        LocalizationSystem.Current.SelectedLocaleChanged += VideoLocaleChanged;
+        LoadVideoLabel();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        LocalizationSystem.Current.SelectedLocaleChanged -= VideoLocaleChanged;
+    }
+
+    void VideoLocaleChanged(Locale locale) => LoadVideoLabel();
+
+    void LoadVideoLabel() => videoLabel.Value = LocalizationManager.GetLocalizedString("UI_WATCH_VIDEO");
 
     public override int GetAdditionalAmount() => CurrencyAmount;
 }

@@ -10,17 +10,27 @@ using Xunit.Abstractions;
 
 namespace Storehall.Game.Tests._Scripts.UI.Fit;
 
-/// <summary>Every label a player meets fits its box in every language, measured with the game's own font.</summary>
+/// <summary>Every label a player meets fits its box in every language, measured with the game's own font, and reads in that language.</summary>
 [Collection(HostCollection.Name)]
 public class TextFitTests(ITestOutputHelper output)
 {
     static readonly string[] Locales = ["en", "de", "ru"];
 
-    static IEnumerable<string> Keys(string prefix)
+    static Dictionary<string, string> Table(string locale)
     {
-        var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "localization", "en.json")));
+        var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "localization", locale + ".json")));
         return doc.RootElement.GetProperty("tables").GetProperty(LocalizationManager.LocalizationTable).EnumerateObject()
-            .Select(p => p.Name).Where(k => k.StartsWith(prefix)).ToList();
+            .ToDictionary(p => p.Name, p => p.Value.GetString()!);
+    }
+
+    static IEnumerable<string> Keys(string prefix) => Table("en").Keys.Where(k => k.StartsWith(prefix)).ToList();
+
+    /// <summary>English texts that read differently in the locale: one of them on screen was left untranslated.</summary>
+    static HashSet<string> EnglishOnly(string locale)
+    {
+        var english = Table("en");
+        var local = Table(locale);
+        return english.Where(e => local.TryGetValue(e.Key, out var l) && l != e.Value).Select(e => e.Value).ToHashSet();
     }
 
     /// <summary>Opens a screen (or fills one with each text it can show) and reports every label larger than its box.</summary>
@@ -85,15 +95,29 @@ public class TextFitTests(ITestOutputHelper output)
         game.SelectLocale(locale);
         game.Host.Run(0.5f);
         var misfits = new List<string>();
+        var englishOnly = locale == "en" ? [] : EnglishOnly(locale);
         Screens[screen](game, step =>
         {
             game.Host.Run(0.6f);
             UISystem.Current.UpdateLayout();
-            foreach (var text in game.UI.GameObject.Scene.FindObjectsOfType<Text>())
+            var shown = game.UI.GameObject.Scene.FindObjectsOfType<Text>()
+                .Where(t => !string.IsNullOrWhiteSpace(t.PlainText) && t.GameObject.ActiveInHierarchy)
+                .Where(t => t.Rect.Size.X > 0 && t.Rect.Size.Y > 0)  // not laid out this frame, so not shown
+                .ToList();
+            foreach (var group in shown.GroupBy(t => t.Transform.Parent))
             {
-                if (string.IsNullOrWhiteSpace(text.PlainText) || !text.GameObject.ActiveInHierarchy) continue;
+                var inks = group.Select(t => (t, ink: Ink(t))).ToList();
+                for (int i = 0; i < inks.Count; i++)
+                    for (int j = i + 1; j < inks.Count; j++)
+                        if (Overlap(inks[i].ink, inks[j].ink))
+                            misfits.Add($"{step} {NameOf(inks[i].t.Transform)} '{inks[i].t.PlainText}' overlaps '{inks[j].t.PlainText}'");
+            }
+            foreach (var text in shown)
+            {
+                // The consent SDK's cards speak the device's language, not the game's.
+                if (text.GetComponentInParent<QEZ_Usercentrics.QEZ_Usercentrics_Manager>() == null && englishOnly.Contains(text.PlainText.Trim()))
+                    misfits.Add($"{step} {NameOf(text.Transform)} '{text.PlainText}' is still in English");
                 var box = text.Rect.Size;
-                if (box.X <= 0 || box.Y <= 0) continue;  // not laid out this frame, so not shown
                 var layout = text.Layout();
                 var laid = layout.Size;
                 // The last line's leading below the glyphs may hang out of the box unseen.
@@ -105,6 +129,20 @@ public class TextFitTests(ITestOutputHelper output)
         foreach (var m in misfits.Distinct()) output.WriteLine(m);
         Assert.Empty(misfits.Distinct());
     }
+
+    /// <summary>Where the glyphs of a label land, in its canvas's layout units.</summary>
+    static ScreenRect Ink(Text text)
+    {
+        var layout = text.Layout();
+        var rect = text.Rect.LayoutRect;
+        if (layout.Runs.Count == 0) return new(rect.X, rect.Y, 0, 0);
+        float x0 = layout.Runs.Min(r => r.Offset.X), x1 = layout.Runs.Max(r => r.Offset.X + r.Width);
+        float y0 = layout.Runs.Min(r => r.Offset.Y), y1 = layout.Runs.Max(r => r.Offset.Y) + layout.FontSize;
+        return new(rect.X + x0, rect.Y + y0, x1 - x0, y1 - y0);
+    }
+
+    static bool Overlap(ScreenRect a, ScreenRect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 1f;
 
     static string NameOf(Transform t) => t.Parent == null ? t.GameObject.Name : NameOf(t.Parent) + "/" + t.GameObject.Name;
 }

@@ -42,6 +42,8 @@ public sealed class DesktopInput
     bool captured;
     bool swallowClick;
     bool swallowSouth, southWasDown;
+    /// <summary>The E press that took the cursor back, held up like the click.</summary>
+    bool swallowKey;
     /// <summary>Keys and pad buttons that answered an ad or the rating dialog reach the game only once released.</summary>
     readonly HashSet<Key> heldKeys = new();
     readonly HashSet<GamepadButton> heldButtons = new();
@@ -69,6 +71,8 @@ public sealed class DesktopInput
 
         var walkStick = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
         var lookStick = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
+        // In play the arrow keys are free (they move the focus only on a screen): they look, or point at the register.
+        var arrows = Arrows();
         // The action map walks on the right stick (the on-screen joystick's); a held pad walks on its left.
         input.Gamepad.Set(GamepadControl.RightStick, walkStick);
         input.Gamepad.Set(GamepadControl.LeftStick, lookStick);
@@ -79,31 +83,35 @@ public sealed class DesktopInput
         input.Gamepad.SetButton(GamepadControl.LeftTrigger, pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > TriggerPressed));
         input.Gamepad.SetButton(GamepadControl.RightTrigger, pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > TriggerPressed));
 
-        UpdateCapture(southPressed: south && !southWasDown);
+        bool keyPress = Raylib.IsKeyDown(KeyboardKey.E);
+        UpdateCapture(southPressed: south && !southWasDown, keyPressed: Raylib.IsKeyPressed(KeyboardKey.E));
         southWasDown = south;
         if (swallowSouth && !south) swallowSouth = false;
+        if (swallowKey && !keyPress) swallowKey = false;
 
         bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (swallowClick && !leftDown) swallowClick = false;
         if (captured)
         {
             var aim = size / 2f;
-            var pressed = (leftDown && !swallowClick) || Raylib.IsKeyDown(KeyboardKey.E) || (south && !swallowSouth);
+            var pressed = (leftDown && !swallowClick) || (keyPress && !swallowKey) || (south && !swallowSouth);
             input.Mouse.SetPosition(aim);
             input.Mouse.SetButton(0, pressed);
-            Look(ui, size, Raylib.GetMouseDelta() * MouseLookScale + lookStick * StickLookSpeed * Raylib.GetFrameTime() * new Vector2(1f, -1f));
+            Look(ui, size, Raylib.GetMouseDelta() * MouseLookScale + (lookStick + arrows) * StickLookSpeed * Raylib.GetFrameTime() * new Vector2(1f, -1f));
         }
         else
         {
             var m = Raylib.GetMousePosition();
-            bool padPoints = pad && PointerCapture.PadMovesPointer;
-            if (padPoints && walkStick != Vector2.Zero)
+            // At the register the pad's walk stick or the arrow keys move the pointer, and south or E press with it.
+            bool points = PointerCapture.PadMovesPointer;
+            var pointing = points ? (pad ? walkStick : Vector2.Zero) + arrows : Vector2.Zero;
+            if (pointing != Vector2.Zero)
             {
-                m = Vector2.Clamp(m + walkStick * new Vector2(1f, -1f) * PadPointerSpeed * size.Y * Raylib.GetFrameTime(), Vector2.Zero, size);
+                m = Vector2.Clamp(m + pointing * new Vector2(1f, -1f) * PadPointerSpeed * size.Y * Raylib.GetFrameTime(), Vector2.Zero, size);
                 Raylib.SetMousePosition((int)m.X, (int)m.Y);
             }
             input.Mouse.SetPosition(ScreenSpace.Flip(m, size.Y));
-            input.Mouse.SetButton(0, leftDown || (padPoints && south && !swallowSouth));
+            input.Mouse.SetButton(0, leftDown || (points && ((pad && south && !swallowSouth) || (keyPress && !swallowKey))));
             if (lookFinger is { } rest)
             {
                 ui.SetPointer(LookPointer, rest, false);
@@ -139,14 +147,15 @@ public sealed class DesktopInput
         return down && !heldButtons.Contains(button);
     }
 
-    void UpdateCapture(bool southPressed)
+    void UpdateCapture(bool southPressed, bool keyPressed)
     {
         if (PointerCapture.Instance is not { } game) return;
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.OnEscape();
         // A click that only takes the cursor back is held up until released, so it presses nothing; the pad's
-        // south button takes it back the same way, as a pad player has no cursor to click with.
+        // south button and E take it back the same way, for players with no cursor to click with.
         if (!captured && Raylib.IsMouseButtonPressed(MouseButton.Left) && game.OnClick()) swallowClick = true;
         if (!captured && southPressed && game.OnClick()) swallowSouth = true;
+        if (!captured && keyPressed && game.OnClick()) swallowKey = true;
         bool capture = game.WantsPointerCapture;
         if (capture == captured) return;
         captured = capture;
@@ -166,6 +175,11 @@ public sealed class DesktopInput
         ui.SetPointer(LookPointer, at, true);
         input.Touchscreen.SetFinger(LookPointer, at);
     }
+
+    /// <summary>The arrow keys as a stick (y up), with the ones that answered a dialog held back.</summary>
+    Vector2 Arrows() => new(
+        (KeyDown(Key.RightArrow, KeyboardKey.Right) ? 1 : 0) - (KeyDown(Key.LeftArrow, KeyboardKey.Left) ? 1 : 0),
+        (KeyDown(Key.UpArrow, KeyboardKey.Up) ? 1 : 0) - (KeyDown(Key.DownArrow, KeyboardKey.Down) ? 1 : 0));
 
     static Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {

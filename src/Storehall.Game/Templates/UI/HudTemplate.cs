@@ -208,6 +208,8 @@ public static class HudTemplate
         screen._root = panel.GameObject;
         screen._messageText = Label(panel.GameObject, "MessageText", "", 36, TextAnchor.Center);
         screen._messageText.GameObject.Fill(left: 48, right: 48);
+        // The save notices run long in German and Russian: two lines read better than the smallest size.
+        screen._messageText.Wrap = true;
         layer.SetActive(true);
         return screen;
     }

@@ -1,3 +1,4 @@
+using _Scripts.Data;
 using _Scripts.Data.Catalogue;
 using _Scripts.Managers;
 using _Scripts.UI.Screens;
@@ -67,6 +68,25 @@ public class TextFitTests(ITestOutputHelper output)
         {
             foreach (var key in Keys("HINT_")) { g.UI.ShowErrorMessage(LocalizationManager.GetLocalizedString(key), false, 30); check(key); }
         },
+        ["actions"] = (g, check) =>
+        {
+            g.UI.ShowEndDayButton(true);
+            foreach (var keys in Keys("ACTION_").Chunk(3))
+            {
+                g.UI.ShowAvailableActions(keys.Select(k => new ActionData { actionName = k }).ToList());
+                check(string.Join(",", keys));
+            }
+        },
+        ["notices"] = (g, check) =>
+        {
+            foreach (var key in Keys("UI_SAVE_").Where(k => !k.StartsWith("UI_SAVE_PART_")))
+            {
+                g.UI.EnqueueMessage(LocalizationManager.GetLocalizedString(key), 1f);
+                check(key);
+                g.Host.Run(2f);  // gone before the next one comes up
+            }
+        },
+        ["controls"] = (g, check) => { g.UI.ShowControls(); check(""); },
         ["question"] = (g, check) =>
         {
             g.Game.ShowModalWindow(new ModalWindowConfig(LocalizationManager.GetLocalizedString("UI_WORKER_DISMISS"),

@@ -123,10 +123,7 @@ public class FocusPlayTests
     {
         using var w = new RegisterWorld();
         var before = w.Saver.GetDollars();
-        var client = w.Serve(w.Customer(12.3f));
-        w.TakeRegister();
-        var cash = w.ReachPayment(client, CheckoutType.Cash);
-        w.NextCustomerHandsOver(12.3f, 20f);
+        var (client, cash) = w.CashHeldOut(20f, 12.3f);
         // At the register things are pressed where they lie: the pad moves a pointer to them.
         Assert.True(PointerCapture.PadMovesPointer);
         cash.OnInteraction(w.World.Interaction);

@@ -12,10 +12,7 @@ public class CheckoutPaymentFlowTests
     /// <summary>A sale of 12.30 at the point where the customer has handed over the amount in cash.</summary>
     static StoreClient CashSale(RegisterWorld w, float handedOver)
     {
-        var client = w.Serve(w.Customer(10f, 2.3f));
-        w.TakeRegister();
-        var cash = w.ReachPayment(client, CheckoutType.Cash);
-        w.NextCustomerHandsOver(12.3f, handedOver);
+        var (client, cash) = w.CashHeldOut(handedOver, 10f, 2.3f);
         cash.OnInteraction(w.World.Interaction);
         return client;
     }
@@ -57,10 +54,7 @@ public class CheckoutPaymentFlowTests
     {
         using var w = new RegisterWorld();
         var before = w.Saver.GetDollars();
-        var client = w.Serve(w.Customer(12.3f));
-        w.TakeRegister();
-        var cash = w.ReachPayment(client, CheckoutType.Cash);
-        w.NextCustomerHandsOver(12.3f, 20f);
+        var (client, cash) = w.CashHeldOut(20f, 12.3f);
         cash.OnInteraction(w.World.Interaction);
         var driver = new UIDriver(w.World.Host.Tick, 0.02f);
         Assert.True(w.World.UI.GiveChangeScreen.IsVisible());

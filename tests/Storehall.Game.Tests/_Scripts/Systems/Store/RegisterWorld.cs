@@ -100,6 +100,16 @@ sealed class RegisterWorld : IDisposable
         return client.paymentObject!;
     }
 
+    /// <summary>A customer with these items is served up to holding out cash, set to hand over the amount.</summary>
+    public (StoreClient Client, PaymentObject Cash) CashHeldOut(float handedOver, params float[] items)
+    {
+        var client = Serve(Customer(items));
+        TakeRegister();
+        var cash = ReachPayment(client, CheckoutType.Cash);
+        NextCustomerHandsOver(items.Sum(), handedOver);
+        return (client, cash);
+    }
+
     /// <summary>Picks the generator's state so that the next cash draw for this total hands over the amount.</summary>
     public void NextCustomerHandsOver(float total, float amount)
     {

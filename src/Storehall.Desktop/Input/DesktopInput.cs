@@ -47,6 +47,8 @@ public sealed class DesktopInput
     /// <summary>Keys and pad buttons that answered an ad or the rating dialog reach the game only once released.</summary>
     readonly HashSet<Key> heldKeys = new();
     readonly HashSet<GamepadButton> heldButtons = new();
+    /// <summary>Keys pressed since the last frame, released or not: a tap shorter than a frame still counts.</summary>
+    readonly HashSet<KeyboardKey> tapped = new();
     bool dialogWasUp;
     Vector2? lookFinger;
 
@@ -60,6 +62,7 @@ public sealed class DesktopInput
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = size;
         bool pad = Raylib.IsGamepadAvailable(0);
+        DrainKeyPresses();
         if (dialogWasUp)
         {
             dialogWasUp = false;
@@ -127,15 +130,23 @@ public sealed class DesktopInput
     /// </summary>
     public void FreeCursor()
     {
+        // The dialog reads its keys itself: what it was pressed with must not reach the game afterwards.
+        DrainKeyPresses();
         dialogWasUp = true;
         if (!captured) return;
         captured = false;
         Raylib.EnableCursor();
     }
 
+    void DrainKeyPresses()
+    {
+        tapped.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)code);
+    }
+
     bool KeyDown(Key key, KeyboardKey code)
     {
-        var down = Raylib.IsKeyDown(code);
+        var down = Raylib.IsKeyDown(code) || tapped.Contains(code);
         if (!down) heldKeys.Remove(key);
         return down && !heldKeys.Contains(key);
     }

@@ -134,6 +134,7 @@ public class MainUIManager : Behaviour
     public void PunchTutorial() => TutorialScreen.Punch();
     public void HideTutorial() => TutorialScreen.Hide();
     public void EnqueueMessage(string localizedString, float duration) => TimedMessageScreen.Enqueue(localizedString, duration);
+    public void WithdrawMessage(string localizedString) => TimedMessageScreen.Withdraw(localizedString);
 
     public void StartLongClick() => HoldControl.StartHold();
     public void UpdateLongClick(float val) => HoldControl.UpdateVal(val);

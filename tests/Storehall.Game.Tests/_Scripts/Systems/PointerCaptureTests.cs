@@ -98,6 +98,31 @@ public class PointerCaptureTests
 }
 
 [Collection(HostCollection.Name)]
+public class CursorHintTests
+{
+    static string? NoticeShown(StartedGame game) =>
+        game.Driver.Find("UI/TimedMessage/Root").ActiveSelf ? game.Driver.Read("UI/TimedMessage/Root/MessageText") : null;
+
+    [Theory]
+    [InlineData("esc")]
+    [InlineData("settings")]
+    public void TheCursorHintGoesOnceTheCursorIsFreeOrAScreenIsUp(string how)
+    {
+        using var game = new StartedGame();
+        UISystem.Current.SetPointer(0, UISystem.Current.ScreenSize / 2, false);
+        game.Driver.Frame();
+        PointerCapture.Instance!.OnClick();
+        game.Host.Run(0.5f);
+        Assert.Equal("Esc frees the cursor", NoticeShown(game));
+
+        if (how == "esc") PointerCapture.Instance.OnEscape();
+        else game.UI.ShowSettings();
+        game.Host.Run(0.1f);
+        Assert.Null(NoticeShown(game));
+    }
+}
+
+[Collection(HostCollection.Name)]
 public class ActionShortcutsTests
 {
     static void Press(StartedGame game, Key key)

@@ -21,6 +21,7 @@ public sealed class PointerCapture : StaticInstance<PointerCapture>
 
     bool wanted;
     bool hinted;
+    string? hintUp;
 
     /// <summary>The player asked for the cursor and nothing on screen needs it.</summary>
     public bool WantsPointerCapture => wanted && FirstPersonView;
@@ -65,9 +66,17 @@ public sealed class PointerCapture : StaticInstance<PointerCapture>
 
     protected override void LateUpdate()
     {
+        if (GameManager.Instance?.MainUIManager is not { } screens) return;
+        // Once the cursor is free or a screen is up the hint is moot, and it would sit over the screen.
+        if (hintUp != null && (!wanted || !screens.HudInFront))
+        {
+            screens.WithdrawMessage(hintUp);
+            hintUp = null;
+        }
         // Told once a run, the first time the cursor disappears, so nobody is left wondering how to get it back.
         if (hinted || !WantsPointerCapture) return;
         hinted = true;
-        GameManager.Instance!.MainUIManager.EnqueueMessage(LocalizationManager.GetLocalizedString("HINT_ESC_FREES_CURSOR"), HintSeconds);
+        hintUp = LocalizationManager.GetLocalizedString("HINT_ESC_FREES_CURSOR");
+        screens.EnqueueMessage(hintUp, HintSeconds);
     }
 }

@@ -15,6 +15,8 @@ public class TimedMessageScreen : BaseUIScreen
 
     readonly Queue<Message> _messages = new();
     Coroutine? display;
+    string? showing;
+    bool withdrawn;
 
     protected override void Awake()
     {
@@ -30,15 +32,29 @@ public class TimedMessageScreen : BaseUIScreen
         if (display is not { IsDone: false }) display = StartCoroutine(Display());
     }
 
+    /// <summary>Takes back a notice that no longer holds: its queued copies, and itself if it is on the panel now.</summary>
+    public void Withdraw(string localized)
+    {
+        for (int i = _messages.Count; i > 0; i--)
+        {
+            var message = _messages.Dequeue();
+            if (message.LocalizedString != localized) _messages.Enqueue(message);
+        }
+        if (showing == localized) withdrawn = true;
+    }
+
     IEnumerator Display()
     {
         _root.SetActive(true);
         while (_messages.TryDequeue(out var message))
         {
-            _messageText.Value = message.LocalizedString;
+            _messageText.Value = showing = message.LocalizedString;
+            withdrawn = false;
             // Read in real seconds: at triple game speed a notice would be gone in a third of its time.
-            yield return new WaitForSecondsRealtime(message.Duration);
+            var until = Time.UnscaledTime + message.Duration;
+            while (!withdrawn && Time.UnscaledTime < until) yield return null;
         }
+        showing = null;
         _root.SetActive(false);
     }
 }

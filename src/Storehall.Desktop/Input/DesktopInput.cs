@@ -86,8 +86,8 @@ public sealed class DesktopInput
         input.Gamepad.SetButton(GamepadControl.LeftTrigger, pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > TriggerPressed));
         input.Gamepad.SetButton(GamepadControl.RightTrigger, pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > TriggerPressed));
 
-        bool keyPress = Raylib.IsKeyDown(KeyboardKey.E);
-        UpdateCapture(southPressed: south && !southWasDown, keyPressed: Raylib.IsKeyPressed(KeyboardKey.E));
+        bool keyPress = Raylib.IsKeyDown(KeyboardKey.E) || tapped.Contains(KeyboardKey.E);
+        UpdateCapture(southPressed: south && !southWasDown, keyPressed: tapped.Contains(KeyboardKey.E));
         southWasDown = south;
         if (swallowSouth && !south) swallowSouth = false;
         if (swallowKey && !keyPress) swallowKey = false;

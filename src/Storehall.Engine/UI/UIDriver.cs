@@ -73,23 +73,18 @@ public sealed class UIDriver(Action<float> tick, float frame = 1f / 60f)
     public Selectable? Focused => UI.Focused;
 
     /// <summary>Presses and releases a key over two frames, then waits out a button's release animation.</summary>
-    public void PressKey(Key key, float settle = ReleaseTime)
-    {
-        var keyboard = InputSystem.Of(EngineContext.Current).Keyboard;
-        keyboard.SetKey(key, true);
-        Frame();
-        keyboard.SetKey(key, false);
-        Frame();
-        Advance(settle);
-    }
+    public void PressKey(Key key, float settle = ReleaseTime) =>
+        Press(down => InputSystem.Of(EngineContext.Current).Keyboard.SetKey(key, down), settle);
 
     /// <summary>Presses and releases a gamepad button over two frames, then waits out a button's release animation.</summary>
-    public void PressPad(GamepadControl button, float settle = ReleaseTime)
+    public void PressPad(GamepadControl button, float settle = ReleaseTime) =>
+        Press(down => InputSystem.Of(EngineContext.Current).Gamepad.SetButton(button, down), settle);
+
+    void Press(Action<bool> set, float settle)
     {
-        var pad = InputSystem.Of(EngineContext.Current).Gamepad;
-        pad.SetButton(button, true);
+        set(true);
         Frame();
-        pad.SetButton(button, false);
+        set(false);
         Frame();
         Advance(settle);
     }

@@ -11,9 +11,9 @@ public readonly record struct ShortcutTarget(Key Key, GamepadControl Pad, GameOb
 
 /// <summary>
 /// Keys and pad buttons for the heads-up buttons, so they work without freeing the cursor: F, R, T and G (the pad's
-/// west, north, left and right shoulder buttons) press the first to fourth shown action button (the hint line's second button counts after them), N (the pad's select)
-/// the end-day button. O (the pad's start) opens the settings and its triggers step the game speed down and up; the
-/// digits stay free for the time-scale keys.
+/// west, north, left and right shoulder buttons) press the first to fourth shown action button (the hint line's
+/// second button counts after them), N (the pad's select) the end-day button. O (the pad's start) opens the
+/// settings and its triggers step the game speed down and up; the digits stay free for the time-scale keys.
 /// </summary>
 public sealed class ActionShortcuts : StaticInstance<ActionShortcuts>
 {

@@ -111,26 +111,19 @@ public sealed partial class UISystem
         var start = NodeIndex(scope.GameObject);
         if (start < 0) return;
         // The layout visits a subtree in one run, so the scope's widgets follow it.
-        for (int i = start + 1; i < nodes.Count && IsUnder(nodes[i].GameObject, scope.GameObject); i++)
+        for (int i = start + 1; i < nodes.Count && nodes[i].GameObject.Transform.IsChildOf(scope.Transform); i++)
         {
             var n = nodes[i];
             if (n.GameObject.GetComponent<Selectable>() is not { Navigable: true } s) continue;
             if (!s.IsActiveAndEnabled || !s.IsInteractable() || !n.BlocksRaycasts) continue;
             var r = n.Rect.ScreenRect;
-            if (r.Width <= 0 || r.Height <= 0) continue;
+            if (IsEmpty(r)) continue;
             if (n.Clip is { } clip && IsEmpty(clip.Intersect(r)) && n.GameObject.GetComponentInParent<ScrollArea>() == null) continue;
             candidates.Add(s);
         }
     }
 
     static bool IsEmpty(ScreenRect r) => r.Width <= 0 || r.Height <= 0;
-
-    static bool IsUnder(GameObject go, GameObject root)
-    {
-        for (var t = go.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject == root) return true;
-        return false;
-    }
 
     Selectable? InitialFocus(FocusScope scope)
     {
